@@ -1,0 +1,105 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Brambleroo.Engine.Core;
+
+/// <summary>
+/// Copies an object tree with its components and their field values. References to objects, transforms
+/// and components inside the tree point to their copies; references outside it stay as they are. Arrays
+/// and lists are copied (so copies do not share them); other assets (sprites, clips) are shared. Fields
+/// marked [NonSerialized] are runtime state and keep the value the copy's constructor gave them.
+/// </summary>
+internal static class ObjectCopier
+{
+    private const int MaxNestedDepth = 8;
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static GameObject Copy(GameObject original)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var root = CopyTree(original, null, map);
+        foreach (var (source, copy) in map)
+            if (source is Component sourceComponent)
+                CopyFields(sourceComponent, (Component)copy, sourceComponent.GetType(), map, 0);
+        return root;
+    }
+
+    private static GameObject CopyTree(GameObject source, GameObject? parent, Dictionary<object, object> map)
+    {
+        var copy = new GameObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
+        copy.Id = source.Id;
+        if (!source.ActiveSelf) copy.SetActive(false);
+        copy.Transform.CopyLocalFrom(source.Transform);
+        if (parent is not null) copy.Transform.SetParent(parent.Transform, keepWorldPosition: false);
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        foreach (var component in source.Components)
+        {
+            if (component.IsDestroyed) continue;
+            var clone = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
+            clone.SetEnabledSilently(component.Enabled);
+            copy.AddComponent(clone);
+            map[component] = clone;
+        }
+        foreach (var child in source.Transform.Children)
+            if (!child.GameObject.IsDestroyed) CopyTree(child.GameObject, copy, map);
+        return copy;
+    }
+
+    private static void CopyFields(object source, object target, Type type, Dictionary<object, object> map, int depth)
+    {
+        foreach (var field in FieldsOf(type))
+            field.SetValue(target, Remap(field.GetValue(source), map, depth));
+    }
+
+    private static object? Remap(object? value, Dictionary<object, object> map, int depth)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case string:
+                return value;
+            case GameObject or Transform or Component:
+                return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Array array:
+                return CopyArray(array, map, depth);
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                return CopyList(list, map, depth);
+        }
+        var type = value.GetType();
+        if (type.IsValueType || depth >= MaxNestedDepth || !type.IsDefined(typeof(SerializableAttribute), false) || value is Delegate) return value;
+        var clone = Activator.CreateInstance(type, nonPublic: true);
+        if (clone is null) return value;
+        CopyFields(value, clone, type, map, depth + 1);
+        return clone;
+    }
+
+    private static Array CopyArray(Array array, Dictionary<object, object> map, int depth)
+    {
+        var elementType = array.GetType().GetElementType()!;
+        if (elementType.IsPrimitive || elementType.IsEnum || elementType == typeof(string) || array.Rank != 1 && elementType.IsValueType)
+            return (Array)array.Clone();
+        var copy = Array.CreateInstance(elementType, array.Length);
+        for (var i = 0; i < array.Length; i++) copy.SetValue(Remap(array.GetValue(i), map, depth + 1), i);
+        return copy;
+    }
+
+    private static IList CopyList(IList list, Dictionary<object, object> map, int depth)
+    {
+        var copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+        foreach (var item in list) copy.Add(Remap(item, map, depth + 1));
+        return copy;
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var current = t; current is not null && current != typeof(Component) && current != typeof(object); current = current.BaseType)
+            foreach (var field in current.GetFields(flags))
+                if (!field.IsDefined(typeof(NonSerializedAttribute), false)) fields.Add(field);
+        return fields.ToArray();
+    });
+}

@@ -1,0 +1,526 @@
+using System.Numerics;
+using Brambleroo.Engine.Audio;
+using Brambleroo.Engine.Drawing;
+using Brambleroo.Engine.Input;
+using Brambleroo.Engine.Logging;
+using Brambleroo.Engine.Mathematics;
+using Brambleroo.Engine.Physics;
+using Brambleroo.Engine.Routines;
+using Brambleroo.Engine.Scenes;
+using Brambleroo.Engine.Storage;
+using Brambleroo.Engine.Time;
+
+namespace Brambleroo.Engine.Core;
+
+/// <summary>
+/// One running game: its objects, clocks, routines, scenes, saved store, physics, drawing, input and audio.
+/// The engine keeps no global state, so several runtimes can live side by side (tests do this).
+/// The platform calls <see cref="Frame"/> once per displayed frame.
+/// </summary>
+public sealed class Runtime
+{
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Component> _pendingStarts = new();
+    private readonly List<Component> _startingNow = new();
+    private readonly CallbackList _fixedUpdates = new(c => c.FixedUpdateSlot, (c, s) => c.FixedUpdateSlot = s);
+    private readonly CallbackList _updates = new(c => c.UpdateSlot, (c, s) => c.UpdateSlot = s);
+    private readonly CallbackList _lateUpdates = new(c => c.LateUpdateSlot, (c, s) => c.LateUpdateSlot = s);
+    private readonly List<object> _destroyQueue = new();
+    private readonly List<object> _destroyingNow = new();
+    private readonly List<(object Target, double Time)> _delayedDestroys = new();
+    private readonly Stack<List<Component>> _scratchLists = new();
+    private readonly Action<Component> _callFixedUpdate;
+    private readonly Action<Component> _callUpdate;
+    private readonly Action<Component> _callLateUpdate;
+    private int _nextInstanceId = -1;
+    private bool _objectsNeedCompacting;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        Options = options ?? new RuntimeOptions();
+        Log = new Log();
+        Time = new GameTime();
+        Log.FrameSource = () => Time.FrameCount;
+        if (Options.LogToConsole) Log.AddSink(Console.Error);
+        DataDirectory = Storage.DataDirectory.Resolve(Options.DataDirectory);
+        if (Options.LogToFile) AddFileLog();
+        ContentRoot = Options.ContentRoot ?? ContentLocator.Find() ?? Path.Combine(Directory.GetCurrentDirectory(), "content");
+        Random = new GameRandom(Options.Seed);
+        Store = new SavedStore(DataDirectory, Log);
+        Routines = new RoutineScheduler(Time, Log);
+        Scenes = new SceneManager(this);
+        Layers = new LayerRegistry();
+        Tags = new TagRegistry();
+        Physics = new PhysicsWorld(this);
+        Rendering = new RenderWorld(this);
+        Input = new InputSystem(this);
+        Audio = new AudioSystem(this);
+        _callFixedUpdate = c => Call(c, CallbackPhase.FixedUpdate);
+        _callUpdate = c => Call(c, CallbackPhase.Update);
+        _callLateUpdate = c => Call(c, CallbackPhase.LateUpdate);
+    }
+
+    public RuntimeOptions Options { get; }
+    public Log Log { get; }
+    public GameTime Time { get; }
+    public GameRandom Random { get; }
+    public SavedStore Store { get; }
+    public RoutineScheduler Routines { get; }
+    public SceneManager Scenes { get; }
+    public LayerRegistry Layers { get; }
+    public TagRegistry Tags { get; }
+    public PhysicsWorld Physics { get; }
+    public RenderWorld Rendering { get; }
+    public InputSystem Input { get; }
+    public AudioSystem Audio { get; }
+    public string ContentRoot { get; }
+    public string DataDirectory { get; }
+
+    /// <summary>Every live object, in the order it joined the scene.</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    /// <summary>
+    /// Runs one frame, in this order:
+    /// <list type="number">
+    /// <item>the clocks advance by <paramref name="deltaSeconds"/> (capped, scaled);</item>
+    /// <item>components that joined since the last frame start;</item>
+    /// <item>each physics step now due: per-step callbacks, the simulation step, then the contact and trigger
+    /// reports (enter, stay, exit);</item>
+    /// <item>input events (controls pressed and released) are delivered;</item>
+    /// <item>per-frame steps, then waiting routines and delayed calls, then after-frame steps;</item>
+    /// <item>visibility reports;</item>
+    /// <item>deferred destruction, then a pending scene switch;</item>
+    /// <item>the draw list is built for the platform to draw.</item>
+    /// </list>
+    /// </summary>
+    public void Frame(float deltaSeconds)
+    {
+        Time.BeginFrame(deltaSeconds);
+        RunPendingStarts();
+        while (Time.TryBeginFixedStep())
+        {
+            _fixedUpdates.ForEach(_callFixedUpdate);
+            Physics.Step(Time.FixedDeltaTime);
+            Time.EndFixedStep();
+            Physics.DispatchReports();
+        }
+        Input.DispatchEvents();
+        RunPendingStarts();
+        _updates.ForEach(_callUpdate);
+        Routines.Resume();
+        _lateUpdates.ForEach(_callLateUpdate);
+        Audio.Update();
+        Rendering.ReportVisibility();
+        ProcessDestroys();
+        Scenes.ApplyPending();
+        Rendering.BuildDrawList();
+    }
+
+    /// <summary>Flushes the saved store; the platform calls this when the game quits.</summary>
+    public void Shutdown()
+    {
+        Store.Flush();
+        Log.Info("Runtime shut down.");
+    }
+
+    /// <summary>Tells every interested component that the application gained or lost focus.</summary>
+    public void NotifyApplicationFocus(bool hasFocus)
+    {
+        var components = RentList();
+        foreach (var obj in _objects)
+            if (obj.ActiveInHierarchy && !obj.IsDestroyed)
+                foreach (var component in obj.Components)
+                    if ((component.Callbacks & Callbacks.ApplicationFocus) != 0 && component.IsActiveAndEnabled) components.Add(component);
+        foreach (var component in components)
+            Guard(component, "OnApplicationFocus", () => component.OnApplicationFocus(hasFocus));
+        ReturnList(components);
+    }
+
+    // ----- Objects joining the scene -----
+
+    /// <summary>Brings a free object tree into the running scene; its active components wake at once.</summary>
+    public GameObject Add(GameObject root)
+    {
+        AddBatch(new[] { root });
+        return root;
+    }
+
+    internal void AddBatch(IReadOnlyList<GameObject> roots)
+    {
+        var joined = RentList();
+        foreach (var root in roots) Register(root, joined);
+        WakeAndEnable(joined);
+        ReturnList(joined);
+    }
+
+    /// <summary>A copy of <paramref name="original"/> and its children at a world position and rotation.</summary>
+    public GameObject Instantiate(GameObject original, Vector2 position, float rotation = 0f, Transform? parent = null)
+    {
+        var copy = ObjectCopier.Copy(original);
+        if (parent is not null) copy.Transform.SetParent(parent, keepWorldPosition: false);
+        copy.Transform.SetPositionAndRotation(position, rotation);
+        return JoinCopy(copy);
+    }
+
+    /// <summary>A copy of <paramref name="original"/> and its children, placed as the original is.</summary>
+    public GameObject Instantiate(GameObject original)
+    {
+        var copy = ObjectCopier.Copy(original);
+        var originalParent = original.Runtime == this ? original.Transform.Parent : null;
+        if (originalParent is not null) copy.Transform.SetParent(originalParent, keepWorldPosition: false);
+        return JoinCopy(copy);
+    }
+
+    /// <summary>A copy placed under <paramref name="parent"/> with the original's local placement.</summary>
+    public GameObject Instantiate(GameObject original, Transform parent)
+    {
+        var copy = ObjectCopier.Copy(original);
+        copy.Transform.SetParent(parent, keepWorldPosition: false);
+        return JoinCopy(copy);
+    }
+
+    private GameObject JoinCopy(GameObject copy)
+    {
+        if (copy.Runtime is null) Add(copy);
+        return copy;
+    }
+
+    private void Register(GameObject obj, List<Component> joined)
+    {
+        if (obj.Runtime is not null || obj.IsDestroyed) return;
+        obj.Runtime = this;
+        obj.Id = _nextInstanceId--;
+        _objects.Add(obj);
+        foreach (var component in obj.Components) joined.Add(component);
+        foreach (var child in obj.Transform.Children) Register(child.GameObject, joined);
+    }
+
+    /// <summary>Keeps an object (moved to the top of the hierarchy) alive across scene switches.</summary>
+    public void KeepAcrossScenes(GameObject obj)
+    {
+        if (obj.Transform.Parent is not null) obj.Transform.SetParent(null);
+        obj.IsPersistent = true;
+    }
+
+    // ----- Destruction -----
+
+    /// <summary>Destroys an object and its children at the end of this frame, or after a delay in game time.</summary>
+    public void Destroy(GameObject? target, float delaySeconds = 0f) => QueueDestroy(target, delaySeconds);
+
+    /// <summary>Destroys one component at the end of this frame, or after a delay in game time.</summary>
+    public void Destroy(Component? target, float delaySeconds = 0f) => QueueDestroy(target, delaySeconds);
+
+    private void QueueDestroy(object? target, float delaySeconds)
+    {
+        if (target is null) return;
+        if (delaySeconds > 0f) _delayedDestroys.Add((target, Time.PreciseTime + delaySeconds));
+        else _destroyQueue.Add(target);
+    }
+
+    private void ProcessDestroys()
+    {
+        if (_delayedDestroys.Count > 0)
+        {
+            var now = Time.PreciseTime;
+            for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (_delayedDestroys[i].Time > now + 1e-6) continue;
+                _destroyQueue.Add(_delayedDestroys[i].Target);
+                _delayedDestroys.RemoveAt(i);
+            }
+        }
+        while (_destroyQueue.Count > 0)
+        {
+            _destroyingNow.AddRange(_destroyQueue);
+            _destroyQueue.Clear();
+            foreach (var target in _destroyingNow)
+            {
+                if (target is GameObject obj) DestroyObjectNow(obj);
+                else if (target is Component component) DestroyComponentNow(component);
+            }
+            _destroyingNow.Clear();
+        }
+        CompactObjects();
+    }
+
+    private void DestroyObjectNow(GameObject obj)
+    {
+        if (obj.IsDestroyed || obj.Runtime != this) return;
+        if (obj.ActiveInHierarchy) DisableTree(obj);
+        MarkDestroyed(obj);
+        obj.Transform.DetachFromParent();
+    }
+
+    private void MarkDestroyed(GameObject obj)
+    {
+        foreach (var component in obj.Components)
+        {
+            if (component.IsDestroyed) continue;
+            if (component.IsAwake && (component.Callbacks & Callbacks.OnDestroy) != 0)
+                Guard(component, "OnDestroy", component.OnDestroy);
+            ForgetComponent(component);
+        }
+        obj.IsDestroyed = true;
+        _objectsNeedCompacting = true;
+        foreach (var child in obj.Transform.Children) MarkDestroyed(child.GameObject);
+    }
+
+    private void DestroyComponentNow(Component component)
+    {
+        if (component.IsDestroyed) return;
+        Disable(component);
+        if (component.IsAwake && (component.Callbacks & Callbacks.OnDestroy) != 0)
+            Guard(component, "OnDestroy", component.OnDestroy);
+        ForgetComponent(component);
+        component.GameObject.RemoveComponentEntry(component);
+    }
+
+    private void ForgetComponent(Component component)
+    {
+        component.IsDestroyed = true;
+        _fixedUpdates.Remove(component);
+        _updates.Remove(component);
+        _lateUpdates.Remove(component);
+        Routines.StopAll(component);
+        Routines.CancelInvoke(component, null);
+    }
+
+    private void CompactObjects()
+    {
+        if (!_objectsNeedCompacting) return;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _pendingStarts.RemoveAll(static c => c.IsDestroyed);
+        _objectsNeedCompacting = false;
+    }
+
+    /// <summary>Destroys every object that is not kept across scenes, at once (before a new scene is built).</summary>
+    internal void ClearScene()
+    {
+        var roots = new List<GameObject>();
+        foreach (var obj in _objects)
+            if (obj.Transform.Parent is null && !obj.IsPersistent && !obj.IsDestroyed) roots.Add(obj);
+        foreach (var root in roots) DestroyObjectNow(root);
+        _delayedDestroys.RemoveAll(static d => d.Target is GameObject { IsDestroyed: true } or Component { IsDestroyed: true });
+        _destroyQueue.Clear();
+        CompactObjects();
+    }
+
+    // ----- Finding (active objects only) -----
+
+    public GameObject? Find(string name)
+    {
+        foreach (var obj in _objects)
+            if (obj.Name == name && IsFindable(obj)) return obj;
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var obj in _objects)
+            if (obj.Tag == tag && IsFindable(obj)) return obj;
+        return null;
+    }
+
+    public List<GameObject> FindAllWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        foreach (var obj in _objects)
+            if (obj.Tag == tag && IsFindable(obj)) found.Add(obj);
+        return found;
+    }
+
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var obj in _objects)
+            if (IsFindable(obj) && obj.GetComponent<T>() is { } found) return found;
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var obj in _objects)
+            if (IsFindable(obj)) obj.GetComponents(found);
+        return found;
+    }
+
+    private static bool IsFindable(GameObject obj) => !obj.IsDestroyed && obj.ActiveInHierarchy;
+
+    // ----- Lifecycle bookkeeping -----
+
+    internal void OnComponentAdded(Component component)
+    {
+        if (!component.GameObject.ActiveInHierarchy) return;
+        Wake(component);
+        Enable(component);
+    }
+
+    internal void OnComponentEnabledChanged(Component component)
+    {
+        if (!component.GameObject.ActiveInHierarchy || component.IsDestroyed) return;
+        if (component.Enabled) Enable(component);
+        else Disable(component);
+    }
+
+    internal void OnHierarchyActiveChanged(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        if (obj.ActiveInHierarchy)
+        {
+            var components = RentList();
+            CollectActiveTree(obj, components);
+            WakeAndEnable(components);
+            ReturnList(components);
+        }
+        else
+        {
+            DisableTree(obj);
+        }
+    }
+
+    private void WakeAndEnable(List<Component> components)
+    {
+        foreach (var component in components)
+            if (component.GameObject.ActiveInHierarchy) Wake(component);
+        foreach (var component in components)
+            if (component.GameObject.ActiveInHierarchy) Enable(component);
+    }
+
+    private void Wake(Component component)
+    {
+        if (component.IsAwake || component.IsDestroyed) return;
+        component.IsAwake = true;
+        if ((component.Callbacks & Callbacks.Awake) != 0) Guard(component, "Awake", component.Awake);
+    }
+
+    private void Enable(Component component)
+    {
+        if (!component.IsAwake || component.IsEnabledCalled || !component.IsActiveAndEnabled) return;
+        component.IsEnabledCalled = true;
+        if ((component.Callbacks & Callbacks.OnEnable) != 0) Guard(component, "OnEnable", component.OnEnable);
+        if (!component.IsEnabledCalled) return;
+        if (component.IsStarted) ListForFrames(component);
+        else if (!component.PendingStart)
+        {
+            component.PendingStart = true;
+            _pendingStarts.Add(component);
+        }
+    }
+
+    private void Disable(Component component)
+    {
+        if (!component.IsEnabledCalled) return;
+        component.IsEnabledCalled = false;
+        _fixedUpdates.Remove(component);
+        _updates.Remove(component);
+        _lateUpdates.Remove(component);
+        if ((component.Callbacks & Callbacks.OnDisable) != 0) Guard(component, "OnDisable", component.OnDisable);
+    }
+
+    /// <summary>Disables every component under <paramref name="obj"/> that was live, and ends their routines.</summary>
+    private void DisableTree(GameObject obj)
+    {
+        foreach (var component in obj.Components)
+        {
+            Disable(component);
+            Routines.StopAll(component);
+        }
+        foreach (var child in obj.Transform.Children)
+            if (child.GameObject.ActiveSelf) DisableTree(child.GameObject);
+    }
+
+    private static void CollectActiveTree(GameObject obj, List<Component> into)
+    {
+        if (!obj.ActiveSelf) return;
+        foreach (var component in obj.Components) into.Add(component);
+        foreach (var child in obj.Transform.Children) CollectActiveTree(child.GameObject, into);
+    }
+
+    private void RunPendingStarts()
+    {
+        while (_pendingStarts.Count > 0)
+        {
+            _startingNow.AddRange(_pendingStarts);
+            _pendingStarts.Clear();
+            foreach (var component in _startingNow)
+            {
+                component.PendingStart = false;
+                if (component.IsStarted || !component.IsEnabledCalled || component.IsDestroyed) continue;
+                component.IsStarted = true;
+                if ((component.Callbacks & Callbacks.Start) != 0) Guard(component, "Start", component.Start);
+                if (component.IsEnabledCalled) ListForFrames(component);
+            }
+            _startingNow.Clear();
+        }
+    }
+
+    private void ListForFrames(Component component)
+    {
+        var callbacks = component.Callbacks;
+        if ((callbacks & Callbacks.FixedUpdate) != 0) _fixedUpdates.Add(component);
+        if ((callbacks & Callbacks.Update) != 0) _updates.Add(component);
+        if ((callbacks & Callbacks.LateUpdate) != 0) _lateUpdates.Add(component);
+    }
+
+    // ----- Calling components safely -----
+
+    private enum CallbackPhase { FixedUpdate, Update, LateUpdate }
+
+    private void Call(Component component, CallbackPhase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case CallbackPhase.FixedUpdate: component.FixedUpdate(); break;
+                case CallbackPhase.Update: component.Update(); break;
+                default: component.LateUpdate(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            LogFailure(component, phase.ToString(), e);
+        }
+    }
+
+    /// <summary>Runs a callback of a component; an exception is logged, never passed on.</summary>
+    public void Guard(Component component, string what, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e)
+        {
+            LogFailure(component, what, e);
+        }
+    }
+
+    private void LogFailure(Component component, string what, Exception e)
+    {
+        var frame = new System.Diagnostics.StackTrace(e, false).GetFrame(0)?.GetMethod();
+        Log.Error($"{component}.{what} threw {e.GetType().Name}: {e.Message} (at {frame?.DeclaringType?.Name}.{frame?.Name})");
+    }
+
+    private List<Component> RentList() => _scratchLists.Count > 0 ? _scratchLists.Pop() : new List<Component>();
+
+    private void ReturnList(List<Component> list)
+    {
+        list.Clear();
+        _scratchLists.Push(list);
+    }
+
+    private void AddFileLog()
+    {
+        try
+        {
+            System.IO.Directory.CreateDirectory(DataDirectory);
+            var writer = new StreamWriter(Path.Combine(DataDirectory, "brambleroo.log"), append: false) { AutoFlush = true };
+            Log.AddSink(writer);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"No log file in {DataDirectory}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,19 @@
+namespace Brambleroo.Engine.Core;
+
+/// <summary>How a runtime is set up: where content and saved data live, the random seed, logging.</summary>
+public sealed record RuntimeOptions
+{
+    /// <summary>The content folder (holding scenes.json); found from the working folder upwards when null.</summary>
+    public string? ContentRoot { get; init; }
+
+    /// <summary>The folder of the saved store and the log file; the user's data folder when null.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Write log lines to standard error.</summary>
+    public bool LogToConsole { get; init; }
+
+    /// <summary>Also write log lines to brambleroo.log in the data folder.</summary>
+    public bool LogToFile { get; init; }
+}

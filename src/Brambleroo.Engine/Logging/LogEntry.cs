@@ -1,0 +1,7 @@
+namespace Brambleroo.Engine.Logging;
+
+/// <summary>One line of the log, with the frame it was written in.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, int Frame)
+{
+    public override string ToString() => $"[{Level.ToString().ToLowerInvariant()}] {Message}";
+}

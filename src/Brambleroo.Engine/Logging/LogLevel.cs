@@ -1,0 +1,8 @@
+namespace Brambleroo.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
