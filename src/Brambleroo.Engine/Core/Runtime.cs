@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brambleroo.Engine.Audio;
+using Brambleroo.Engine.Content;
 using Brambleroo.Engine.Drawing;
 using Brambleroo.Engine.Input;
 using Brambleroo.Engine.Logging;
@@ -45,6 +46,7 @@ public sealed class Runtime
         DataDirectory = Storage.DataDirectory.Resolve(Options.DataDirectory);
         if (Options.LogToFile) AddFileLog();
         ContentRoot = Options.ContentRoot ?? ContentLocator.Find() ?? Path.Combine(Directory.GetCurrentDirectory(), "content");
+        Content = new ContentStore(ContentRoot, Log);
         Random = new GameRandom(Options.Seed);
         Store = new SavedStore(DataDirectory, Log);
         Routines = new RoutineScheduler(Time, Log);
@@ -74,6 +76,7 @@ public sealed class Runtime
     public InputSystem Input { get; }
     public AudioSystem Audio { get; }
     public string ContentRoot { get; }
+    public ContentStore Content { get; }
     public string DataDirectory { get; }
 
     /// <summary>Every live object, in the order it joined the scene.</summary>
