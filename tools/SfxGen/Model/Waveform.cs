@@ -1,0 +1,10 @@
+namespace Brambleroo.Tools.SfxGen.Model;
+
+internal enum Waveform
+{
+    Square,
+    Triangle,
+    Saw,
+    Sine,
+    Noise,
+}
