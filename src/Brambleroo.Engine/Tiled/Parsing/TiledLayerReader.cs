@@ -21,7 +21,7 @@ internal sealed class TiledLayerReader
     }
 
     /// <summary>Every layer read so far, depth first, each group before its children.</summary>
-    public TiledLayer[] AllLayers => _allLayers.ToArray();
+    public TiledLayer[] CollectAllLayers() => _allLayers.ToArray();
 
     public Dictionary<int, TiledObject> ObjectsById => _objectsById;
 

@@ -29,7 +29,7 @@ internal static class TiledMapReader
             TiledJson.OptionalColor(root, "backgroundcolor", at),
             TiledPropertyReader.Read(root, paths, at),
             topLevel,
-            layers.AllLayers,
+            layers.CollectAllLayers(),
             gids,
             layers.ObjectsById));
     }
