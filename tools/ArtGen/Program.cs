@@ -1,0 +1,3 @@
+using Brambleroo.Tools.ArtGen;
+
+return CommandLine.Run(args);

@@ -1,0 +1,155 @@
+using Brambleroo.Tools.ArtGen.Imaging;
+using Brambleroo.Tools.ArtGen.Sources.Canvas;
+
+namespace Brambleroo.Tools.ArtGen.Sources;
+
+/// <summary>
+/// Reads a .font file into an atlas of glyph frames named glyph_CODE:
+///   font NAME
+///   pixelsPerUnit 16
+///   ink w                 palette key of the letter body
+///   outline k             palette key of the 1-pixel outline drawn around it (optional)
+///   height 9              rows of every glyph grid
+///   baseline 2            of those rows, how many hang below the baseline
+///   lineHeight 12
+///   glyph A [advance=N]   then the grid: 'X' ink, '.' empty ("glyph 32 width=3" for a blank glyph;
+///                         one character names itself, anything longer is a decimal code)
+/// Each frame is the glyph grown by one pixel on every side for the outline; its advance defaults to the
+/// grid width + 1, so outlines of neighbouring letters overlap instead of spreading the text out.
+/// </summary>
+public static class FontFileParser
+{
+    private const char InkMark = 'X';
+
+    public static AtlasDefinition Parse(IReadOnlyList<SourceLine> lines, Palette palette, SpriteLibrary library)
+    {
+        var settings = new FontSettings();
+        AtlasDefinition? atlas = null;
+        var i = 0;
+        while (i < lines.Count)
+        {
+            var line = lines[i];
+            i++;
+            if (line.IsBlank || line.IsComment)
+                continue;
+            var tokens = line.Tokens();
+            if (tokens[0] == "glyph")
+            {
+                if (atlas == null)
+                    throw new ArtSourceException(line, "the file must start with 'font NAME'");
+                var rows = SpriteFileParser.ReadBlock(lines, ref i);
+                atlas.Frames.Add(ParseGlyph(line, tokens, rows, settings, palette, library));
+                continue;
+            }
+            atlas = ReadSetting(line, tokens, atlas, settings, palette);
+        }
+        if (atlas == null)
+            throw new ArtSourceException(lines.Count > 0 ? lines[0] : new SourceLine("?", 0, ""), "the file has no 'font NAME' line");
+        atlas.ExtraFields.Add(new("lineHeight", settings.LineHeight));
+        atlas.ExtraFields.Add(new("baseline", settings.Baseline + (settings.Outline.HasValue ? 1 : 0)));
+        atlas.Validate();
+        return atlas;
+    }
+
+    private static AtlasDefinition? ReadSetting(SourceLine line, string[] tokens, AtlasDefinition? atlas, FontSettings settings, Palette palette)
+    {
+        if (tokens.Length != 2)
+            throw new ArtSourceException(line, $"cannot read '{line.Text.Trim()}'");
+        switch (tokens[0])
+        {
+            case "font" when atlas == null:
+                return new AtlasDefinition(Tokens.Name(line, tokens[1]), line);
+            case "pixelsPerUnit" when atlas != null:
+                atlas.PixelsPerUnit = Tokens.PositiveInt(line, tokens[1], "pixelsPerUnit");
+                break;
+            case "ink":
+                settings.Ink = palette.SlotOf(tokens[1][0], line);
+                break;
+            case "outline":
+                settings.Outline = palette.SlotOf(tokens[1][0], line);
+                break;
+            case "height":
+                settings.Height = Tokens.PositiveInt(line, tokens[1], "height");
+                break;
+            case "baseline":
+                settings.Baseline = Tokens.Int(line, tokens[1], "baseline");
+                break;
+            case "lineHeight":
+                settings.LineHeight = Tokens.PositiveInt(line, tokens[1], "lineHeight");
+                break;
+            default:
+                throw new ArtSourceException(line, $"cannot read '{line.Text.Trim()}' (font, pixelsPerUnit, ink, outline, height, baseline, lineHeight, glyph)");
+        }
+        return atlas;
+    }
+
+    private static FrameDefinition ParseGlyph(SourceLine header, string[] tokens, List<SourceLine> rows, FontSettings settings, Palette palette, SpriteLibrary library)
+    {
+        if (tokens.Length < 2)
+            throw new ArtSourceException(header, "expected: glyph CHAR [advance=N] [width=N]");
+        var code = tokens[1].Length == 1 ? tokens[1][0] : Tokens.Int(header, tokens[1], "character code");
+        var (options, flags) = Tokens.Options(header, tokens[2..]);
+        Tokens.RejectUnknown(header, options.Keys, "advance", "width");
+        Tokens.RejectUnknown(header, flags);
+        var glyph = ReadGlyphGrid(header, rows, options, settings);
+        var pad = settings.Outline.HasValue ? 1 : 0;
+        var framed = new IndexedImage(glyph.Width + 2 * pad, glyph.Height + 2 * pad);
+        var canvas = new DrawingCanvas(framed, false, library);
+        for (var y = 0; y < glyph.Height; y++)
+        {
+            for (var x = 0; x < glyph.Width; x++)
+            {
+                if (glyph[x, y] != IndexedImage.Transparent)
+                    canvas.Plot(x + pad, y + pad, settings.Ink);
+            }
+        }
+        if (settings.Outline is { } outline)
+            new OutlineStep(outline, Diagonal: true).Apply(canvas);
+        var name = $"glyph_{code}";
+        library.Add(new GridSprite(name, header, framed));
+        var advance = options.TryGetValue("advance", out var a) ? Tokens.Int(header, a, "advance") : glyph.Width + 1;
+        return new FrameDefinition(name, name, 0, 0, null, advance, header);
+    }
+
+    private static IndexedImage ReadGlyphGrid(SourceLine header, List<SourceLine> rows, Dictionary<string, string> options, FontSettings settings)
+    {
+        if (rows.Count == 0)
+        {
+            var width = options.TryGetValue("width", out var w) ? Tokens.PositiveInt(header, w, "width") : 1;
+            return new IndexedImage(width, settings.Height);
+        }
+        if (rows.Count != settings.Height)
+            throw new ArtSourceException(header, $"glyph has {rows.Count} rows, the font's height is {settings.Height}");
+        var rowWidth = rows[0].Text.Trim().Length;
+        var image = new IndexedImage(rowWidth, rows.Count);
+        for (var y = 0; y < rows.Count; y++)
+        {
+            var text = rows[y].Text.Trim();
+            if (text.Length != rowWidth)
+                throw new ArtSourceException(rows[y], $"glyph row is {text.Length} wide, the first row is {rowWidth}");
+            for (var x = 0; x < rowWidth; x++)
+            {
+                image[x, y] = text[x] switch
+                {
+                    InkMark => 1,
+                    Palette.TransparentKey => IndexedImage.Transparent,
+                    _ => throw new ArtSourceException(rows[y], $"glyph grids use '{InkMark}' and '.', not '{text[x]}'"),
+                };
+            }
+        }
+        return image;
+    }
+
+    private sealed class FontSettings
+    {
+        public byte Ink { get; set; } = 1;
+
+        public byte? Outline { get; set; }
+
+        public int Height { get; set; } = 9;
+
+        public int Baseline { get; set; } = 2;
+
+        public int LineHeight { get; set; } = 12;
+    }
+}
