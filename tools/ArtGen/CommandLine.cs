@@ -27,7 +27,7 @@ public static class CommandLine
                 return WritePreview(art, previewPath, options);
             return options.ContainsKey("--check") ? Check(art, contentDir) : Write(art, contentDir);
         }
-        catch (Exception e) when (e is ArtSourceException or ArgumentException or IOException)
+        catch (Exception e) when (e is ArtSourceException or ArgumentException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             Console.Error.WriteLine($"ArtGen: {e.Message}");
             return ExitBadInput;
