@@ -3,6 +3,7 @@ using Brambleroo.Engine.Audio;
 using Brambleroo.Engine.Content;
 using Brambleroo.Engine.Drawing;
 using Brambleroo.Engine.Input;
+using Brambleroo.Engine.Levels;
 using Brambleroo.Engine.Logging;
 using Brambleroo.Engine.Mathematics;
 using Brambleroo.Engine.Physics;
@@ -75,6 +76,10 @@ public sealed class Runtime
     public RenderWorld Rendering { get; }
     public InputSystem Input { get; }
     public AudioSystem Audio { get; }
+
+    /// <summary>The object templates maps may name, by name (filled by the game at start-up).</summary>
+    public TemplateRegistry Templates { get; } = new();
+
     public string ContentRoot { get; }
     public ContentStore Content { get; }
     public string DataDirectory { get; }

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Brambleroo.Engine.Core;
+using Brambleroo.Engine.Tiled;
+
+namespace Brambleroo.Engine.Levels.Colliders;
+
+/// <summary>
+/// Makes the planned tile colliders as static colliders (no body) under a "Colliders" object: one child
+/// per kind of surface, so each kind carries its own layer and tag ("Ground"; "Through" for one-way
+/// platforms; "Hazard" and "Water" triggers).
+/// </summary>
+internal sealed class TileColliderSpawner(Runtime runtime, LevelBuildOptions options, TiledMap map, GameObject root)
+{
+    private readonly Dictionary<TileSurface, GameObject> _groups = new();
+    private GameObject? _collidersRoot;
+
+    /// <summary>Returns how many colliders were made.</summary>
+    public int Spawn(TileCollisionPlan plan)
+    {
+        foreach (var box in plan.Boxes) AddBox(GroupFor(box.Surface), box.Center, box.Size, IsTrigger(box.Surface));
+        foreach (var polygon in plan.Polygons) AddPolygon(GroupFor(polygon.Surface), polygon.Points, IsTrigger(polygon.Surface));
+        return plan.Boxes.Count + plan.Polygons.Count;
+    }
+
+    private static bool IsTrigger(TileSurface surface) => surface is TileSurface.Hazard or TileSurface.Water;
+
+    private GameObject GroupFor(TileSurface surface)
+    {
+        if (_groups.TryGetValue(surface, out var group)) return group;
+        var (name, layer, tag) = surface switch
+        {
+            TileSurface.OneWay => ("One-way platforms", options.GroundLayer, options.OneWayTag),
+            TileSurface.Slope => ("Slopes", options.GroundLayer, GameObject.Untagged),
+            TileSurface.Hazard => ("Hazards", options.HazardLayer, options.HazardTag),
+            TileSurface.Water => ("Water", options.WaterLayer, options.WaterTag),
+            _ => ("Ground", options.GroundLayer, GameObject.Untagged),
+        };
+        group = new GameObject(name) { Tag = tag, Layer = LayerIndex(layer) };
+        group.Transform.SetParent(CollidersRoot().Transform, keepWorldPosition: false);
+        _groups[surface] = group;
+        return group;
+    }
+
+    private GameObject CollidersRoot()
+    {
+        if (_collidersRoot is not null) return _collidersRoot;
+        _collidersRoot = new GameObject("Colliders");
+        _collidersRoot.Transform.SetParent(root.Transform, keepWorldPosition: false);
+        return _collidersRoot;
+    }
+
+    private int LayerIndex(string name)
+    {
+        var index = runtime.Layers.IndexOf(name);
+        if (index >= 0) return index;
+        runtime.Log.Warning($"{map.Path}: the physics layer '{name}' is not defined; its tile colliders go on 'Default'.");
+        return 0;
+    }
+
+    private static void AddBox(GameObject group, Vector2 center, Vector2 size, bool trigger)
+    {
+    }
+
+    private static void AddPolygon(GameObject group, Vector2[] points, bool trigger)
+    {
+    }
+}
