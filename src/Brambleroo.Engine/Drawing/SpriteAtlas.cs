@@ -48,6 +48,27 @@ public sealed class SpriteAtlas
     /// <summary>The whole image as one sprite (for wrapping textures).</summary>
     public Sprite Whole => _frames.GetValueOrDefault(Name) ?? new Sprite(this, Name, 0, 0, Width, Height, new Vector2(0.5f, 0.5f));
 
+    /// <summary>
+    /// An atlas made in code over one image (a tileset's grid, for instance), with no frames yet. It is not
+    /// one of the content store's atlases, so its <see cref="TextureId"/> is -1 and the platform finds its
+    /// texture by <see cref="ImagePath"/>.
+    /// </summary>
+    public static SpriteAtlas ForImage(string name, string imagePath, int width, int height, float pixelsPerUnit)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentException($"Atlas '{name}' needs a positive image size, not {width}x{height}.");
+        return new SpriteAtlas(name, imagePath.Replace('\\', '/'), width, height, pixelsPerUnit > 0f ? pixelsPerUnit : 16f, 0) { TextureId = -1 };
+    }
+
+    /// <summary>Adds (or replaces) a frame of an atlas made in code; it must lie inside the image.</summary>
+    public Sprite AddFrame(string frameName, int x, int y, int width, int height, Vector2 pivot)
+    {
+        if (x < 0 || y < 0 || width <= 0 || height <= 0 || x + width > Width || y + height > Height)
+            throw new ArgumentException($"frame '{frameName}' lies outside the {Width}x{Height} image of atlas '{Name}'");
+        var sprite = new Sprite(this, frameName, x, y, width, height, pivot);
+        _frames[frameName] = sprite;
+        return sprite;
+    }
+
     /// <summary>Parses atlas JSON; <paramref name="contentPath"/> is the JSON's path relative to the content folder.</summary>
     public static SpriteAtlas Parse(string json, string contentPath)
     {
