@@ -16,13 +16,13 @@ internal sealed class ObjectSpawner : IBindingScope
     private readonly MapSpace _space;
     private readonly TemplateRegistry _templates;
     private readonly GameObject _root;
-    private readonly Func<TiledObject, GameObject?>? _decorate;
+    private readonly Func<TiledObject, TiledObjectLayer, GameObject?>? _decorate;
     private readonly Dictionary<int, SpawnedObject> _byId = new();
     private readonly List<SpawnedObject> _spawned = new();
     private GameObject? _waypointGroup;
 
     public ObjectSpawner(TiledMap map, MapSpace space, TemplateRegistry templates, LayerRegistry layers, GameObject root,
-        Func<TiledObject, GameObject?>? decorate)
+        Func<TiledObject, TiledObjectLayer, GameObject?>? decorate)
     {
         _map = map;
         _space = space;
@@ -105,7 +105,7 @@ internal sealed class ObjectSpawner : IBindingScope
     private void Spawn(TiledObject source, TiledObjectLayer layer, GameObject group, TiledErrorLocation at)
     {
         var placement = Place(source, layer);
-        var instance = MakeInstance(source, at);
+        var instance = MakeInstance(source, layer, at);
         instance.Transform.SetParent(group.Transform, keepWorldPosition: false);
         instance.Transform.LocalPosition = placement.Position;
         instance.Transform.LocalRotation = placement.Rotation;
@@ -117,11 +117,11 @@ internal sealed class ObjectSpawner : IBindingScope
     }
 
     /// <summary>A copy of the template the object's class names; an object without a class is a marker (or a decoration tile).</summary>
-    private GameObject MakeInstance(TiledObject source, TiledErrorLocation at)
+    private GameObject MakeInstance(TiledObject source, TiledObjectLayer layer, TiledErrorLocation at)
     {
         if (source.Type.Length == 0)
         {
-            var made = source.Shape == TiledObjectShape.Tile ? _decorate?.Invoke(source) : null;
+            var made = source.Shape == TiledObjectShape.Tile ? _decorate?.Invoke(source, layer) : null;
             made ??= new GameObject();
             made.Name = source.Name.Length > 0 ? source.Name : $"{source.Shape} {source.Id}";
             return made;
