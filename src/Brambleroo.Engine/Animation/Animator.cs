@@ -207,6 +207,8 @@ public sealed class Animator : Component
         _time = seconds;
         _stateVersion++;
         if (leaving is not null) ResetTracksNotIn(leaving, entering);
+        var resets = entering.ResetTriggers;
+        for (var i = 0; i < resets.Count; i++) _values[resets[i]] = 0f;
         FireEvents(entering, seconds - 1e-6, seconds);
     }
 

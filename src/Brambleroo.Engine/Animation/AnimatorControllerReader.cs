@@ -21,7 +21,8 @@ namespace Brambleroo.Engine.Animation;
 ///                "speed": 1.5,
 ///                "tracks": { "scale": [ [0, 1, 1], [0.1, 1.2, 0.8] ], "offset": [ [0, 0, 0] ], "alpha": [ [0, 1], [0.5, 0] ] },
 ///                "events": [ { "frame": 1, "call": "Footstep", "argument": "left" } ],
-///                "transitions": [ { "to": "idle", "exitTime": 1 } ] }
+///                "transitions": [ { "to": "idle", "exitTime": 1 } ],
+///                "resetTriggers": [ "hurt" ] }                 // cleared on entering the state
 ///   },
 ///   "anyState": [ { "to": "hurt", "when": [ "hurt" ], "except": [ "dead" ], "canTransitionToSelf": false } ]
 /// }
@@ -33,7 +34,7 @@ namespace Brambleroo.Engine.Animation;
 public static class AnimatorControllerReader
 {
     private static readonly string[] RootKeys = { "atlas", "parameters", "defaultState", "states", "anyState" };
-    private static readonly string[] StateKeys = { "clip", "atlas", "frames", "fps", "loop", "speed", "tracks", "events", "transitions" };
+    private static readonly string[] StateKeys = { "clip", "atlas", "frames", "fps", "loop", "speed", "tracks", "events", "transitions", "resetTriggers" };
     private static readonly string[] TransitionKeys = { "to", "when", "exitTime", "canTransitionToSelf", "except" };
     private static readonly string[] EventKeys = { "frame", "time", "call", "argument" };
 
@@ -156,6 +157,7 @@ public static class AnimatorControllerReader
             if (element.TryGetProperty("events", out var events)) state.Events = ReadEvents(events, state, where);
             if (element.TryGetProperty("transitions", out var transitions))
                 state.Transitions = ReadTransitions(transitions, where, allowExcept: false);
+            if (element.TryGetProperty("resetTriggers", out var resets)) state.ResetTriggers = ReadTriggers(resets, where);
         }
 
         private SpriteClip? FindClip(string? atlasPath, string clipName, string where)
@@ -291,6 +293,20 @@ public static class AnimatorControllerReader
                     except = exceptElement.EnumerateArray().Select(e => StateIndex(e.GetString() ?? "", $"{transitionWhere} except")).ToArray();
                 }
                 result.Add(new AnimatorTransition(target, conditions.ToArray(), exitTime, toSelf, except));
+            }
+            return result.ToArray();
+        }
+
+        private int[] ReadTriggers(JsonElement names, string where)
+        {
+            Expect(names, JsonValueKind.Array, $"{where} resetTriggers");
+            var result = new List<int>();
+            foreach (var name in names.EnumerateArray())
+            {
+                var text = name.GetString() ?? string.Empty;
+                var (index, parameter) = Parameter(text, $"{where} resetTriggers", text);
+                if (parameter.Type != AnimatorParameterType.Trigger) throw Fail($"{where} resetTriggers", $"names '{text}', which is not a trigger");
+                result.Add(index);
             }
             return result.ToArray();
         }

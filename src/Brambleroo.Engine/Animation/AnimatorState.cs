@@ -31,6 +31,9 @@ public sealed class AnimatorState
 
     public IReadOnlyList<AnimatorTransition> Transitions { get; internal set; } = Array.Empty<AnimatorTransition>();
 
+    /// <summary>Triggers cleared on entering the state (so that a hurt set while dying does not play after a reset).</summary>
+    public IReadOnlyList<int> ResetTriggers { get; internal set; } = Array.Empty<int>();
+
     /// <summary>Seconds of one play through: the frames at their rate, else the longest track (0 for an empty state).</summary>
     public float Length { get; private set; }
 

@@ -72,7 +72,7 @@ public sealed class TextRenderer : Renderer
             var penX = -font.MeasureLine(line) * AlignmentFactor;
             foreach (var character in line)
             {
-                if (font.Glyph(character) is { } glyph)
+                if (!char.IsWhiteSpace(character) && font.Glyph(character) is { } glyph)
                 {
                     var local = new Vector2(penX, lineTop - glyph.Height) * unitsPerPixel;
                     var size = new Vector2(glyph.Width, glyph.Height) * unitsPerPixel;
