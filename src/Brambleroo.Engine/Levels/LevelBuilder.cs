@@ -32,6 +32,12 @@ public sealed class LevelBuilder
         _paths = new TiledContentPaths(runtime.ContentRoot);
     }
 
+    /// <summary>Loads a map (content-relative path; it may not leave content/) without building it.</summary>
+    public TiledMap LoadMap(string mapPath) => _loader.LoadMap(mapPath);
+
+    /// <summary>The level settings a map's properties give (for building the level base before the level).</summary>
+    public LevelMapSettings ReadSettings(TiledMap map) => LevelMapSettingsReader.Read(map, _paths);
+
     /// <summary>Loads a map (content-relative path; it may not leave content/) and builds its level.</summary>
     /// <param name="sceneRoots">Objects already in the scene (the level base); the map's own "Component.field" properties are written onto their components.</param>
     public BuiltLevel Build(string mapPath, IReadOnlyList<GameObject>? sceneRoots = null) => Build(_loader.LoadMap(mapPath), sceneRoots);
@@ -41,10 +47,10 @@ public sealed class LevelBuilder
         ArgumentNullException.ThrowIfNull(map);
         var clock = Stopwatch.StartNew();
         var space = new MapSpace(map);
-        var settings = LevelMapSettingsReader.Read(map, _paths);
+        var settings = ReadSettings(map);
         var root = new GameObject(Path.GetFileNameWithoutExtension(map.Path));
 
-        var tiles = new TileLayerSpawner(_runtime, map, space, root);
+        var tiles = new LayerSpawner(_runtime, map, space, root);
         tiles.SpawnLayers();
         var colliders = new TileColliderSpawner(_runtime, _options, map, root)
             .Spawn(TileCollisionPlanner.Plan(map, space, CollidingLayers(map)));

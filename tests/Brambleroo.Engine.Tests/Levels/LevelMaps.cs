@@ -61,6 +61,18 @@ internal sealed class LevelMaps
         return this;
     }
 
+    public LevelMaps Image(string name, string image, int width, int height, Action<JsonObject>? extra = null)
+    {
+        var layer = new JsonObject
+        {
+            ["id"] = _nextLayerId++, ["name"] = name, ["type"] = "imagelayer", ["image"] = image, ["imagewidth"] = width,
+            ["imageheight"] = height, ["x"] = 0, ["y"] = 0, ["opacity"] = 1, ["visible"] = true,
+        };
+        extra?.Invoke(layer);
+        _layers.Add(layer);
+        return this;
+    }
+
     public LevelMaps Objects(string name, params JsonObject[] objects)
     {
         var list = new JsonArray();

@@ -10,7 +10,7 @@ namespace Brambleroo.Engine.Tests.Levels;
 public sealed class TileLayerTests
 {
     private static TilemapRenderer Renderer(Engine.Levels.BuiltLevel level, string layer) =>
-        level.Root.Transform.Children.Single(c => c.GameObject.Name == "Tiles")
+        level.Root.Transform.Children.Single(c => c.GameObject.Name == "Layers")
             .Children.Single(c => c.GameObject.Name == layer).GameObject.GetComponent<TilemapRenderer>()!;
 
     [Fact]
@@ -50,7 +50,7 @@ public sealed class TileLayerTests
         Assert.Equal(new Engine.Mathematics.Color(1f, 0f, 0f, 0.5f), far.Color);
         var parallax = far.GameObject.GetComponent<ParallaxLayer>()!;
         Assert.Equal(new Vector2(0.25f, 1f), parallax.Factor);
-        Assert.DoesNotContain(level.Root.Transform.Children.Single(c => c.GameObject.Name == "Tiles").Children, c => c.GameObject.Name == "Hidden");
+        Assert.DoesNotContain(level.Root.Transform.Children.Single(c => c.GameObject.Name == "Layers").Children, c => c.GameObject.Name == "Hidden");
     }
 
     [Fact]
@@ -99,6 +99,37 @@ public sealed class TileLayerTests
 
         Assert.Equal(new Vector2(5f, 0f), Renderer(level, "Far").Transform.Position);
     }
+
+    [Fact]
+    public void An_image_layer_hangs_from_its_offset_and_a_repeating_one_spans_the_map_in_whole_repeats()
+    {
+        var runtime = NewRuntime();
+        var maps = new LevelMaps(10, 4);
+        maps.Image("Sky", "sky.png", 64, 32, l =>
+        {
+            l["offsetx"] = -16;
+            l["offsety"] = 8;
+        });
+        maps.Image("Hills", "hills.png", 48, 16, l =>
+        {
+            l["repeatx"] = true;
+            l["parallaxx"] = 0.5;
+        });
+        var level = maps.Build(runtime);
+
+        var sky = Layer(level, "Sky").GetComponent<ScrollingTextureRenderer>()!;
+        Assert.Equal(new Vector2(-1f, 3.5f), sky.Transform.Position);
+        Assert.Equal(new Vector2(4f, 2f), sky.Size);
+        Assert.Equal(new Vector2(0f, 1f), sky.Pivot);
+        Assert.Equal("levels/sky.png", sky.Texture!.ImagePath);
+        var hills = Layer(level, "Hills").GetComponent<ScrollingTextureRenderer>()!;
+        Assert.Equal(new Vector2(10f + 2 * 66f, 1f), hills.Size);
+        Assert.Equal(66f / hills.Size.X, hills.Pivot.X, 5);
+        Assert.NotNull(hills.GameObject.GetComponent<ParallaxLayer>());
+    }
+
+    private static Engine.Core.GameObject Layer(Engine.Levels.BuiltLevel level, string name) =>
+        level.Root.Transform.Children.Single(c => c.GameObject.Name == "Layers").Children.Single(c => c.GameObject.Name == name).GameObject;
 
     private static (string, int) Sorting(TilemapRenderer renderer) => (renderer.SortingLayerName, renderer.SortingOrder);
 }
