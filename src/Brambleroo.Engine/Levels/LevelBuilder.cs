@@ -72,7 +72,17 @@ public sealed class LevelBuilder
         ArgumentNullException.ThrowIfNull(context);
         var path = mapPath ?? context.Entry.Map
             ?? throw new InvalidOperationException($"Scene '{context.Entry.Name}' names no map.");
-        var level = Build(path, context.Roots);
+        return BuildInto(context, LoadMap(path));
+    }
+
+    /// <summary>
+    /// Builds a loaded map and adds the level to the scene being built; the map's "Component.field"
+    /// properties reach the components of everything the builder added before (the level base).
+    /// </summary>
+    public BuiltLevel BuildInto(SceneContext context, TiledMap map)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var level = Build(map, context.Roots);
         context.Add(level.Root);
         return level;
     }

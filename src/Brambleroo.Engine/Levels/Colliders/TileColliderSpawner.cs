@@ -12,6 +12,7 @@ namespace Brambleroo.Engine.Levels.Colliders;
 internal sealed class TileColliderSpawner(Runtime runtime, LevelBuildOptions options, TiledMap map, GameObject root)
 {
     private readonly Dictionary<TileSurface, GameObject> _groups = new();
+    private readonly Dictionary<string, int> _layers = new(StringComparer.Ordinal);
     private GameObject? _collidersRoot;
 
     /// <summary>Returns how many colliders were made.</summary>
@@ -51,10 +52,15 @@ internal sealed class TileColliderSpawner(Runtime runtime, LevelBuildOptions opt
 
     private int LayerIndex(string name)
     {
-        var index = runtime.Layers.IndexOf(name);
-        if (index >= 0) return index;
-        runtime.Log.Warning($"{map.Path}: the physics layer '{name}' is not defined; its tile colliders go on 'Default'.");
-        return 0;
+        if (_layers.TryGetValue(name, out var index)) return index;
+        index = runtime.Layers.IndexOf(name);
+        if (index < 0)
+        {
+            runtime.Log.Warning($"{map.Path}: the physics layer '{name}' is not defined; its tile colliders go on 'Default'.");
+            index = 0;
+        }
+        _layers[name] = index;
+        return index;
     }
 
     private static void AddBox(GameObject group, Vector2 center, Vector2 size, bool trigger)
