@@ -1,0 +1,24 @@
+namespace Brambleroo.Desktop.CommandLine;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>The scene to start in; the first of content/scenes.json when null.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Where to save a PNG of frame <see cref="Frames"/>, after which the game exits.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Run this many frames, then exit.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>No window, no drawing, no devices: frames of 1/60 s as fast as they run.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>The saved store's folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool ShowHelp { get; init; }
+}

@@ -1,0 +1,112 @@
+using Brambleroo.Engine.Core;
+using Brambleroo.Engine.Drawing;
+using Raylib_cs;
+
+namespace Brambleroo.Desktop.Drawing;
+
+/// <summary>
+/// One GPU texture per atlas image, loaded on first use with point filtering. Atlases of the content store
+/// are found by their texture id, atlases made in code by their image path. A missing or unreadable PNG
+/// becomes a magenta checkerboard of the atlas's size, with one log line.
+/// </summary>
+public sealed class TextureCache : IDisposable
+{
+    private const int CheckerSize = 4;
+    private readonly Runtime _runtime;
+    private readonly List<Entry?> _byId = new();
+    private readonly Dictionary<string, Entry> _byPath = new(StringComparer.Ordinal);
+    private SpriteAtlas? _lastAtlas;
+    private Entry? _lastEntry;
+
+    public TextureCache(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>The texture of an atlas's image.</summary>
+    public Texture2D Get(SpriteAtlas atlas) => Lookup(atlas).Texture;
+
+    /// <summary>The texture of an atlas's image, set to repeat (for wrapping items).</summary>
+    public Texture2D GetRepeating(SpriteAtlas atlas)
+    {
+        var entry = Lookup(atlas);
+        if (!entry.Repeats)
+        {
+            Raylib.SetTextureWrap(entry.Texture, TextureWrap.Repeat);
+            entry.Repeats = true;
+        }
+        return entry.Texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _byId)
+            if (entry is not null) Raylib.UnloadTexture(entry.Texture);
+        foreach (var entry in _byPath.Values) Raylib.UnloadTexture(entry.Texture);
+        _byId.Clear();
+        _byPath.Clear();
+        _lastAtlas = null;
+        _lastEntry = null;
+    }
+
+    private Entry Lookup(SpriteAtlas atlas)
+    {
+        if (ReferenceEquals(atlas, _lastAtlas)) return _lastEntry!;
+        var entry = atlas.TextureId >= 0 ? ById(atlas) : ByPath(atlas);
+        _lastAtlas = atlas;
+        _lastEntry = entry;
+        return entry;
+    }
+
+    private Entry ById(SpriteAtlas atlas)
+    {
+        var id = atlas.TextureId;
+        while (_byId.Count <= id) _byId.Add(null);
+        return _byId[id] ??= Load(atlas);
+    }
+
+    private Entry ByPath(SpriteAtlas atlas)
+    {
+        if (!_byPath.TryGetValue(atlas.ImagePath, out var entry))
+        {
+            entry = Load(atlas);
+            _byPath[atlas.ImagePath] = entry;
+        }
+        return entry;
+    }
+
+    private Entry Load(SpriteAtlas atlas)
+    {
+        var path = _runtime.Content.Resolve(atlas.ImagePath);
+        if (path is not null && File.Exists(path))
+        {
+            var texture = Raylib.LoadTexture(path);
+            if (Raylib.IsTextureValid(texture))
+            {
+                Raylib.SetTextureFilter(texture, TextureFilter.Point);
+                return new Entry(texture);
+            }
+            _runtime.Log.Error($"Texture {atlas.ImagePath} could not be read; drawing a magenta stand-in.");
+        }
+        else
+        {
+            _runtime.Log.Error($"Texture {atlas.ImagePath} is missing; drawing a magenta stand-in.");
+        }
+        return new Entry(StandIn(atlas.Width, atlas.Height));
+    }
+
+    private static Texture2D StandIn(int width, int height)
+    {
+        var image = Raylib.GenImageChecked(Math.Max(1, width), Math.Max(1, height), CheckerSize, CheckerSize, Color.Magenta, new Color(96, 0, 96, 255));
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        return texture;
+    }
+
+    private sealed class Entry
+    {
+        public Entry(Texture2D texture) => Texture = texture;
+
+        public Texture2D Texture { get; }
+
+        public bool Repeats { get; set; }
+    }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Brambleroo.Desktop.Window;
+using Brambleroo.Engine.Drawing;
+using Raylib_cs;
+
+namespace Brambleroo.Desktop.Drawing;
+
+/// <summary>
+/// Draws the engine's draw list into a render target of the view's pixels times the layout's whole render
+/// scale, with point filtering and sprite corners snapped to the target's pixels, then letterboxes that
+/// target into the window. Nothing here allocates per frame.
+/// </summary>
+public sealed class WorldDrawer : IDisposable
+{
+    private const float JointRadiusThreshold = 3f;
+    private readonly TextureCache _textures;
+    private RenderTexture2D _target;
+    private bool _hasTarget;
+
+    public WorldDrawer(TextureCache textures) => _textures = textures;
+
+    /// <summary>Draws the list into the world target (the background colour where nothing is drawn).</summary>
+    public void Render(DrawList list, in ViewLayout layout)
+    {
+        EnsureTarget(layout.TargetWidth, layout.TargetHeight);
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(list.HasCamera ? list.BackgroundColor.ToRaylib() : Color.Black);
+        if (list.HasCamera)
+        {
+            var mapping = new PixelMapping(list, layout);
+            foreach (ref readonly var item in list.Items)
+            {
+                switch (item.Kind)
+                {
+                    case DrawItemKind.Sprite: DrawSprite(item, mapping); break;
+                    case DrawItemKind.Line: DrawLine(item, list, mapping); break;
+                    default: DrawPlatformText(item, mapping); break;
+                }
+            }
+        }
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Puts the world target into the window at the layout's view rectangle.</summary>
+    public void Present(in ViewLayout layout)
+    {
+        if (!_hasTarget) return;
+        var texture = _target.Texture;
+        // Render targets are stored bottom-up: a negative source height turns them the right way.
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        var destination = new Rectangle(layout.ViewX, layout.ViewY, layout.ViewWidth, layout.ViewHeight);
+        Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, Color.White);
+    }
+
+    public void Dispose()
+    {
+        if (!_hasTarget) return;
+        Raylib.UnloadRenderTexture(_target);
+        _hasTarget = false;
+    }
+
+    private void DrawSprite(in DrawItem item, in PixelMapping mapping)
+    {
+        if (item.Atlas is not { } atlas) return;
+        var texture = item.Wrap ? _textures.GetRepeating(atlas) : _textures.Get(atlas);
+        var position = mapping.ToTarget(item.Position, item.Space);
+        var width = item.Size.X * mapping.PixelsPerUnit;
+        var height = item.Size.Y * mapping.PixelsPerUnit;
+        var origin = new Vector2(item.Origin.X * width, (1f - item.Origin.Y) * height);
+        if (item.Rotation == 0f)
+        {
+            // Snap the top-left corner to the target's pixel grid: neighbouring tiles then share exact edges.
+            position = new Vector2(MathF.Round(position.X - origin.X), MathF.Round(position.Y - origin.Y)) + origin;
+        }
+        var source = new Rectangle(
+            item.SourceX, item.SourceY,
+            item.FlipX ? -item.SourceWidth : item.SourceWidth,
+            item.FlipY ? -item.SourceHeight : item.SourceHeight);
+        var destination = new Rectangle(position.X, position.Y, width, height);
+        Raylib.DrawTexturePro(texture, source, destination, origin, -item.Rotation, item.Tint.ToRaylib());
+    }
+
+    private static void DrawLine(in DrawItem item, DrawList list, in PixelMapping mapping)
+    {
+        var points = list.PointsOf(item);
+        if (points.Length < 2) return;
+        var thickness = MathF.Max(1f, item.Width * mapping.PixelsPerUnit);
+        var color = item.Tint.ToRaylib();
+        var previous = mapping.ToTarget(points[0], item.Space);
+        for (var i = 1; i <= points.Length; i++)
+        {
+            if (i == points.Length && !item.Loop) break;
+            var next = mapping.ToTarget(points[i % points.Length], item.Space);
+            Raylib.DrawLineEx(previous, next, thickness, color);
+            if (thickness >= JointRadiusThreshold) Raylib.DrawCircleV(next, thickness * 0.5f, color);
+            previous = next;
+        }
+    }
+
+    private static unsafe void DrawPlatformText(in DrawItem item, in PixelMapping mapping)
+    {
+        if (string.IsNullOrEmpty(item.Text)) return;
+        var font = Raylib.GetFontDefault();
+        var size = MathF.Max(1f, MathF.Round(item.Width * mapping.PixelsPerUnit / font.BaseSize) * font.BaseSize);
+        var scale = size / font.BaseSize;
+        var spacing = scale;
+        var anchor = mapping.ToTarget(item.Position, item.Space);
+        var lines = 1;
+        foreach (var character in item.Text)
+            if (character == '\n') lines++;
+        var top = MathF.Round(anchor.Y - lines * size * 0.5f);
+        var color = item.Tint.ToRaylib();
+        var remaining = item.Text.AsSpan();
+        while (true)
+        {
+            var end = remaining.IndexOf('\n');
+            var line = end < 0 ? remaining : remaining[..end];
+            var width = 0f;
+            foreach (var character in line) width += Advance(font, character, scale) + spacing;
+            var x = MathF.Round(item.Alignment switch
+            {
+                TextAlignment.Left => anchor.X,
+                TextAlignment.Right => anchor.X - width,
+                _ => anchor.X - width * 0.5f,
+            });
+            foreach (var character in line)
+            {
+                if (character != ' ') Raylib.DrawTextCodepoint(font, character, new Vector2(x, top), size, color);
+                x += Advance(font, character, scale) + spacing;
+            }
+            if (end < 0) break;
+            remaining = remaining[(end + 1)..];
+            top += size;
+        }
+    }
+
+    private static unsafe float Advance(Font font, char character, float scale)
+    {
+        var index = Raylib.GetGlyphIndex(font, character);
+        var advance = font.Glyphs[index].AdvanceX;
+        return (advance > 0 ? advance : font.Recs[index].Width) * scale;
+    }
+
+    private void EnsureTarget(int width, int height)
+    {
+        if (_hasTarget && _target.Texture.Width == width && _target.Texture.Height == height) return;
+        if (_hasTarget) Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
+        _hasTarget = true;
+    }
+
+    /// <summary>World (or view-fixed) units to the target's pixels, with the camera snapped to a whole pixel.</summary>
+    private readonly struct PixelMapping
+    {
+        private readonly float _left;
+        private readonly float _top;
+        private readonly float _targetHeight;
+
+        public PixelMapping(DrawList list, in ViewLayout layout)
+        {
+            PixelsPerUnit = list.PixelsPerUnit * layout.RenderScale;
+            _left = MathF.Round(list.View.Min.X * PixelsPerUnit);
+            _top = MathF.Round(list.View.Max.Y * PixelsPerUnit);
+            _targetHeight = layout.TargetHeight;
+        }
+
+        public float PixelsPerUnit { get; }
+
+        public Vector2 ToTarget(Vector2 position, DrawSpace space) => space == DrawSpace.World
+            ? new Vector2(position.X * PixelsPerUnit - _left, _top - position.Y * PixelsPerUnit)
+            : new Vector2(position.X * PixelsPerUnit, _targetHeight - position.Y * PixelsPerUnit);
+    }
+}

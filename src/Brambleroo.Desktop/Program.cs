@@ -1,0 +1,48 @@
+using Brambleroo.Desktop.CommandLine;
+using Brambleroo.Desktop.Startup;
+using Brambleroo.Desktop.Window;
+
+namespace Brambleroo.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var parsed = CommandLineParser.Parse(args);
+        if (parsed.Options is not { } options)
+        {
+            Console.Error.WriteLine($"Brambleroo: {parsed.Error}");
+            Console.Error.WriteLine("Run with --help for the options.");
+            return ExitCodes.BadCommandLine;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLineParser.Usage);
+            return ExitCodes.Success;
+        }
+        var (runtime, error) = GameLauncher.Start(options);
+        if (runtime is null)
+        {
+            Console.Error.WriteLine($"Brambleroo: {error}");
+            return ExitCodes.Failure;
+        }
+        if (options.Headless)
+        {
+            HeadlessRunner.Run(runtime, options.Frames!.Value);
+            return ExitCodes.Success;
+        }
+        return RunWindowed(runtime, options);
+    }
+
+    private static int RunWindowed(Engine.Core.Runtime runtime, LaunchOptions options)
+    {
+        using var window = new DesktopWindow(runtime);
+        if (!window.Open())
+        {
+            runtime.Shutdown();
+            Console.Error.WriteLine("Brambleroo: the window could not be opened (is there a display?).");
+            return ExitCodes.Failure;
+        }
+        return window.Run(options.Frames, options.ScreenshotPath) ? ExitCodes.Success : ExitCodes.Failure;
+    }
+}

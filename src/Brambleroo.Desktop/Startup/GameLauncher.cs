@@ -1,0 +1,50 @@
+using Brambleroo.Desktop.CommandLine;
+using Brambleroo.Engine.Core;
+using Brambleroo.Engine.Scenes;
+using Brambleroo.Game;
+
+namespace Brambleroo.Desktop.Startup;
+
+/// <summary>
+/// Makes the runtime the command line describes: finds the content folder, reads the scene list, lets the
+/// game register what it has, and builds the start scene. Every failure comes back as one clear sentence.
+/// </summary>
+public static class GameLauncher
+{
+    public const int DefaultFrameRate = 60;
+
+    public static (Runtime? Runtime, string? Error) Start(LaunchOptions options)
+    {
+        var contentRoot = ContentLocator.Find();
+        if (contentRoot is null)
+            return (null, $"No content folder: found no content/{ContentLocator.CatalogFile} above {AppContext.BaseDirectory} " +
+                          $"or {Directory.GetCurrentDirectory()}; set {ContentLocator.EnvironmentVariable} to the content folder.");
+        SceneCatalog catalog;
+        try
+        {
+            catalog = SceneCatalog.Load(Path.Combine(contentRoot, ContentLocator.CatalogFile));
+        }
+        catch (FormatException e)
+        {
+            return (null, $"The scene list is broken: {e.Message}");
+        }
+        var start = options.Scene ?? catalog.At(0)?.Name;
+        if (start is null) return (null, $"{ContentLocator.CatalogFile} lists no scene to start in.");
+        if (catalog.Find(start) is null)
+            return (null, $"Unknown scene '{start}'. Scenes: {string.Join(", ", catalog.Entries.Select(e => e.Name))}.");
+
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            ContentRoot = contentRoot,
+            DataDirectory = options.DataDirectory,
+            Seed = options.Seed,
+            LogToConsole = true,
+            LogToFile = true,
+        });
+        runtime.Time.TargetFrameRate = DefaultFrameRate;
+        runtime.Scenes.Catalog = catalog;
+        GameSetup.Configure(runtime);
+        if (!runtime.Scenes.LoadNow(start)) return (null, $"Scene '{start}' could not be built; the log above says why.");
+        return (runtime, null);
+    }
+}

@@ -1,0 +1,17 @@
+using Brambleroo.Engine.Core;
+
+namespace Brambleroo.Desktop.Startup;
+
+/// <summary>Runs frames with no window and no device at all (nothing here touches Raylib).</summary>
+public static class HeadlessRunner
+{
+    public static void Run(Runtime runtime, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            var rate = runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : GameLauncher.DefaultFrameRate;
+            runtime.Frame(1f / rate);
+        }
+        runtime.Shutdown();
+    }
+}

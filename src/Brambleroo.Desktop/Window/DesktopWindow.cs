@@ -1,0 +1,145 @@
+using Brambleroo.Desktop.Drawing;
+using Brambleroo.Desktop.Platform;
+using Brambleroo.Engine.Core;
+using Brambleroo.Engine.Drawing;
+using Raylib_cs;
+
+namespace Brambleroo.Desktop.Window;
+
+/// <summary>
+/// The game's window: 1280 × 720 by default, resizable down to 640 × 360, F11 for full screen. Each pass of
+/// the loop feeds the devices, runs one runtime frame with the real frame time, draws the world, then the
+/// screen layers (the interface), and shows the result; closing the window shuts the runtime down.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    public const string Title = "Brambleroo";
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MinimumWidth = 640;
+    public const int MinimumHeight = 360;
+
+    private readonly Runtime _runtime;
+    private TextureCache? _textures;
+    private WorldDrawer? _world;
+    private List<IDesktopDevice> _devices = new();
+    private List<IScreenLayerDrawer> _screenLayers = new();
+    private int _appliedFrameRate = int.MinValue;
+    private bool _hadFocus = true;
+    private bool _open;
+
+    public DesktopWindow(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>Opens the window; false (with a log line) when there is no display to open it on.</summary>
+    public bool Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            _runtime.Log.Error("The window could not be opened (is there a display?).");
+            return false;
+        }
+        _open = true;
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _textures = new TextureCache(_runtime);
+        _world = new WorldDrawer(_textures);
+        _devices = PlatformParts.CreateDevices(_runtime);
+        _screenLayers = PlatformParts.CreateScreenLayers(_runtime, _textures);
+        return true;
+    }
+
+    /// <summary>
+    /// Runs until the window closes, or for <paramref name="frames"/> frames when given; with a
+    /// <paramref name="screenshotPath"/> the last frame is saved there. True unless the screenshot failed.
+    /// </summary>
+    public bool Run(int? frames, string? screenshotPath)
+    {
+        var layout = CurrentLayout();
+        var succeeded = true;
+        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            HandleWindowKeys();
+            ApplyFrameRate();
+            foreach (var device in _devices) device.BeforeFrame(layout);
+            _runtime.Frame(Raylib.GetFrameTime());
+            ReportFocus();
+            layout = CurrentLayout();
+            var last = frames is { } count && frame >= count;
+            var saved = Draw(layout, last ? screenshotPath : null);
+            foreach (var device in _devices) device.AfterFrame();
+            if (!last) continue;
+            succeeded = saved;
+            break;
+        }
+        _runtime.Shutdown();
+        return succeeded;
+    }
+
+    public void Dispose()
+    {
+        foreach (var device in _devices)
+        {
+            try
+            {
+                device.Dispose();
+            }
+            catch (Exception e)
+            {
+                _runtime.Log.Error($"{device.GetType().Name} failed to close: {e.Message}");
+            }
+        }
+        _devices.Clear();
+        _world?.Dispose();
+        _textures?.Dispose();
+        if (_open) Raylib.CloseWindow();
+        _open = false;
+    }
+
+    private bool Draw(in ViewLayout layout, string? screenshotPath)
+    {
+        _world!.Render(_runtime.Rendering.DrawList, layout);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        _world.Present(layout);
+        foreach (var layer in _screenLayers) layer.Draw(layout);
+        var saved = screenshotPath is null || Screenshot.Save(screenshotPath, _runtime.Log);
+        Raylib.EndDrawing();
+        return saved;
+    }
+
+    private ViewLayout CurrentLayout()
+    {
+        var (wide, high) = _runtime.Rendering.DrawList.Camera?.ViewPixels ?? DefaultViewPixels();
+        return ViewLayout.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), wide, high);
+    }
+
+    private static (int, int) DefaultViewPixels()
+    {
+        var height = Camera.DefaultOrthographicSize * 2f * Camera.DefaultPixelsPerUnit;
+        return ((int)MathF.Ceiling(height * Camera.DefaultAspect), (int)MathF.Ceiling(height));
+    }
+
+    private static void HandleWindowKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void ApplyFrameRate()
+    {
+        var wanted = _runtime.Time.TargetFrameRate > 0 ? _runtime.Time.TargetFrameRate : Startup.GameLauncher.DefaultFrameRate;
+        if (wanted == _appliedFrameRate) return;
+        Raylib.SetTargetFPS(wanted);
+        _appliedFrameRate = wanted;
+    }
+
+    private void ReportFocus()
+    {
+        var focused = Raylib.IsWindowFocused();
+        if (focused == _hadFocus) return;
+        _hadFocus = focused;
+        _runtime.NotifyApplicationFocus(focused);
+    }
+}

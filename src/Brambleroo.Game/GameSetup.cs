@@ -1,0 +1,18 @@
+using Brambleroo.Engine.Core;
+using Brambleroo.Engine.Drawing;
+using Brambleroo.Game.Sandbox;
+
+namespace Brambleroo.Game;
+
+/// <summary>
+/// The one place where the game tells a runtime what it has: scene builders (by the names content/scenes.json
+/// uses), physics layers, tags and sorting layers. The desktop calls it once at start-up, test harnesses likewise.
+/// </summary>
+public static class GameSetup
+{
+    public static void Configure(Runtime runtime)
+    {
+        runtime.Tags.Define(Camera.MainCameraTag);
+        runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+    }
+}
