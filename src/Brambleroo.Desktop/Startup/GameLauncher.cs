@@ -19,10 +19,12 @@ public static class GameLauncher
         if (contentRoot is null)
             return (null, $"No content folder: found no content/{ContentLocator.CatalogFile} above {AppContext.BaseDirectory} " +
                           $"or {Directory.GetCurrentDirectory()}; set {ContentLocator.EnvironmentVariable} to the content folder.");
+        var catalogPath = Path.Combine(contentRoot, ContentLocator.CatalogFile);
+        if (!File.Exists(catalogPath)) return (null, $"No content folder: {contentRoot} has no {ContentLocator.CatalogFile}.");
         SceneCatalog catalog;
         try
         {
-            catalog = SceneCatalog.Load(Path.Combine(contentRoot, ContentLocator.CatalogFile));
+            catalog = SceneCatalog.Load(catalogPath);
         }
         catch (FormatException e)
         {

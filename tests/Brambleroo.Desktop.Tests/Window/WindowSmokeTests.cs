@@ -1,0 +1,40 @@
+using Brambleroo.Desktop.Tests.Support;
+
+namespace Brambleroo.Desktop.Tests.Window;
+
+/// <summary>The real game in a real window: under the present display, else under Xvfb, else skipped with the reason.</summary>
+public class WindowSmokeTests
+{
+    [SkippableFact]
+    public void The_sandbox_opens_draws_saves_a_screenshot_and_exits_cleanly()
+    {
+        var wrapper = DisplayWrapper(out var why);
+        Skip.If(wrapper is null, why);
+        var folder = DesktopProcess.NewTempFolder();
+        var screenshot = Path.Combine(folder, "sandbox.png");
+
+        var outcome = DesktopProcess.Run(
+            new[] { "--scene", "Sandbox", "--screenshot", screenshot, "--frames", "30", "--data-dir", Path.Combine(folder, "data") },
+            wrapper);
+
+        Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}\n{outcome.Errors}");
+        Assert.True(File.Exists(screenshot), $"no screenshot\n{outcome.Errors}");
+        var picture = PngPicture.Read(screenshot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.True(picture.CountColours() > 16, "the screenshot is (almost) one flat colour");
+        Assert.DoesNotContain("[error]", outcome.Errors);
+    }
+
+    /// <summary>No wrapper (an empty list) under a display, xvfb-run without one, null when neither is there.</summary>
+    private static IReadOnlyList<string>? DisplayWrapper(out string why)
+    {
+        why = string.Empty;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
+            return Array.Empty<string>();
+        if (DesktopProcess.FindOnPath("xvfb-run") is { } xvfb)
+            return new[] { xvfb, "-a", "-s", "-screen 0 1280x720x24" };
+        why = "No display (DISPLAY is not set) and no xvfb-run on PATH: install xvfb, xauth and libgl1-mesa-dri to run the window test.";
+        return null;
+    }
+}
