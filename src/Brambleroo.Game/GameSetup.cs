@@ -14,5 +14,6 @@ public static class GameSetup
     {
         runtime.Tags.Define(Camera.MainCameraTag);
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        LevelScene.Register(runtime);
     }
 }

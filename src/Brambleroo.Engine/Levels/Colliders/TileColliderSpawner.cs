@@ -7,10 +7,17 @@ namespace Brambleroo.Engine.Levels.Colliders;
 /// <summary>
 /// Makes the planned tile colliders as static colliders (no body) under a "Colliders" object: one child
 /// per kind of surface, so each kind carries its own layer and tag ("Ground"; "Through" for one-way
-/// platforms; "Hazard" and "Water" triggers).
+/// platforms; "Hazard" and "Water" triggers). The hazard and water objects are copies of a template when
+/// the game registers one ("HazardTiles", "WaterTiles") or the map names one ("hazardTemplate",
+/// "waterTemplate"), so that the game can give every spike its damage component in one place.
 /// </summary>
 internal sealed class TileColliderSpawner(Runtime runtime, LevelBuildOptions options, TiledMap map, GameObject root)
 {
+    public const string HazardTemplate = "HazardTiles";
+    public const string WaterTemplate = "WaterTiles";
+    public const string HazardTemplateProperty = "hazardTemplate";
+    public const string WaterTemplateProperty = "waterTemplate";
+
     private readonly Dictionary<TileSurface, GameObject> _groups = new();
     private readonly Dictionary<string, int> _layers = new(StringComparer.Ordinal);
     private GameObject? _collidersRoot;
@@ -36,10 +43,32 @@ internal sealed class TileColliderSpawner(Runtime runtime, LevelBuildOptions opt
             TileSurface.Water => ("Water", options.WaterLayer, options.WaterTag),
             _ => ("Ground", options.GroundLayer, GameObject.Untagged),
         };
-        group = new GameObject(name) { Tag = tag, Layer = LayerIndex(layer) };
+        group = FromTemplate(surface) ?? new GameObject();
+        group.Name = name;
+        group.Tag = tag;
+        group.Layer = LayerIndex(layer);
         group.Transform.SetParent(CollidersRoot().Transform, keepWorldPosition: false);
         _groups[surface] = group;
         return group;
+    }
+
+    private GameObject? FromTemplate(TileSurface surface)
+    {
+        var (property, fallback) = surface switch
+        {
+            TileSurface.Hazard => (HazardTemplateProperty, HazardTemplate),
+            TileSurface.Water => (WaterTemplateProperty, WaterTemplate),
+            _ => ((string?)null, (string?)null),
+        };
+        if (property is null || fallback is null) return null;
+        if (map.Properties.TryGet(property, out var named))
+        {
+            var at = new TiledErrorLocation(map.Path).InProperty(property);
+            if (named.Value is not string name || name.Length == 0) throw at.Fail("expected the name of a template");
+            if (!runtime.Templates.TryGet(name, out var template)) throw at.Fail($"no template is registered as '{name}'");
+            return ObjectCopier.Copy(template);
+        }
+        return runtime.Templates.TryGet(fallback, out var registered) ? ObjectCopier.Copy(registered) : null;
     }
 
     private GameObject CollidersRoot()
