@@ -21,6 +21,7 @@ public sealed class SpriteRenderer : Renderer
     [NonSerialized] private bool _cacheValid;
     [NonSerialized] private Matrix3x2 _matrix;
     [NonSerialized] private Placement _placement;
+    [NonSerialized] private bool _placementValid;
     [NonSerialized] private RenderBounds _bounds;
 
     public Sprite? Sprite
@@ -94,6 +95,11 @@ public sealed class SpriteRenderer : Renderer
     {
         if (_sprite is not { } sprite) return;
         Refresh(sprite);
+        if (!_placementValid)
+        {
+            _placement = new Placement(_matrix);
+            _placementValid = true;
+        }
         var item = QuadBuilder.Sprite(this, sprite, _placement, _matrix.Translation, sprite.Pivot, sprite.SizeInUnits, _flipX, _flipY, 0f, Color);
         list.Add(ref item, key);
     }
@@ -102,8 +108,10 @@ public sealed class SpriteRenderer : Renderer
     {
         var version = Transform.Version;
         if (_cacheValid && version == _cachedVersion) return;
-        _matrix = Matrix3x2.CreateScale(_drawScale) * Matrix3x2.CreateTranslation(_drawOffset) * Transform.World;
-        _placement = new Placement(_matrix);
+        _matrix = _drawScale == Vector2.One && _drawOffset == Vector2.Zero
+            ? Transform.World
+            : Matrix3x2.CreateScale(_drawScale) * Matrix3x2.CreateTranslation(_drawOffset) * Transform.World;
+        _placementValid = false;
         var (min, max) = QuadBuilder.LocalRect(sprite.Pivot, sprite.SizeInUnits, _flipX, _flipY);
         _bounds = RenderBounds.Around(_matrix, min, max);
         _cachedVersion = version;
