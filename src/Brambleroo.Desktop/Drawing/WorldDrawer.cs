@@ -13,6 +13,10 @@ namespace Brambleroo.Desktop.Drawing;
 public sealed class WorldDrawer : IDisposable
 {
     private const float JointRadiusThreshold = 3f;
+    private const int GlOne = 1;
+    private const int GlSourceAlpha = 0x0302;
+    private const int GlOneMinusSourceAlpha = 0x0303;
+    private const int GlAdd = 0x8006;
     private readonly TextureCache _textures;
     private RenderTexture2D _target;
     private bool _hasTarget;
@@ -27,6 +31,10 @@ public sealed class WorldDrawer : IDisposable
         Raylib.ClearBackground(list.HasCamera ? list.BackgroundColor.ToRaylib() : Color.Black);
         if (list.HasCamera)
         {
+            // Colours blend as usual, but the target's alpha only grows: a see-through sprite must not make
+            // the (opaque) world see-through when it is put into the window.
+            Rlgl.SetBlendFactorsSeparate(GlSourceAlpha, GlOneMinusSourceAlpha, GlOne, GlOneMinusSourceAlpha, GlAdd, GlAdd);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
             var mapping = new PixelMapping(list, layout);
             foreach (ref readonly var item in list.Items)
             {
@@ -37,6 +45,7 @@ public sealed class WorldDrawer : IDisposable
                     default: DrawPlatformText(item, mapping); break;
                 }
             }
+            Raylib.EndBlendMode();
         }
         Raylib.EndTextureMode();
     }

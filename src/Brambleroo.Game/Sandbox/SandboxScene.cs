@@ -138,14 +138,16 @@ public static class SandboxScene
             var fruit = AddSprite(scene, $"Fruit {i}", atlas.Frame("items_fruit_0"), new Vector2(-6.5f + i * 1.25f, GroundTop + 2.2f + (i % 2) * 0.4f), order: 5);
             Animate(fruit, props, "fruit", i / 5f);
         }
-        Animate(AddSprite(scene, "Goal flag", atlas.Frame("goal_flag_0"), new Vector2(-8f, GroundTop), order: 2), props, "flag", 0f);
+        var golden = AddSprite(scene, "Goal flag (tinted)", atlas.Frame("goal_flag_0"), new Vector2(-8f, GroundTop), order: 2);
+        if (golden is not null) golden.Color = new Color(1f, 0.8f, 0.35f);
+        Animate(golden, props, "flag", 0f);
         var mirrored = AddSprite(scene, "Goal flag (flipped)", atlas.Frame("goal_flag_0"), new Vector2(8.5f, GroundTop), order: 2);
         if (mirrored is not null) mirrored.FlipX = true;
         Animate(mirrored, props, "flag", 0.5f);
         var heart = AddSprite(scene, "Heart", atlas.Frame("heart_0"), new Vector2(6.5f, 0.6f), order: 5);
         Animate(heart, props, "heart", 0f);
-        var ghost = AddSprite(scene, "Heart (tinted)", atlas.Frame("heart_0"), new Vector2(7.75f, 0.6f), order: 5);
-        if (ghost is not null) ghost.Color = new Color(1f, 0.9f, 0.55f, 0.5f);
+        var ghost = AddSprite(scene, "Heart (see-through)", atlas.Frame("heart_0"), new Vector2(7.75f, 0.6f), order: 5);
+        if (ghost is not null) ghost.Color = new Color(1f, 1f, 1f, 0.45f);
         var checkpoint = AddSprite(scene, "Checkpoint (mirrored by scale)", atlas.Frame("checkpoint_on_0"), new Vector2(-3.5f, GroundTop), order: 2);
         if (checkpoint is not null) checkpoint.Transform.LocalScale = new Vector2(-1f, 1f);
         Animate(checkpoint, props, "checkpoint", 0f);
