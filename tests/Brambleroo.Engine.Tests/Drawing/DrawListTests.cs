@@ -42,6 +42,23 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_copy_of_a_drawn_sprite_is_drawn_on_its_own_after_the_original()
+    {
+        var scene = new DrawingScene();
+        var original = scene.AddSprite("original", Vector2.Zero);
+        scene.AddSprite("between", Vector2.Zero);
+        scene.Frame();
+        var copy = scene.Runtime.Instantiate(original.GameObject, new Vector2(1f, 0f));
+        copy.Name = "copy";
+        original.Enabled = false;
+        scene.Frame();
+
+        Assert.Equal(new[] { "between", "copy" }, scene.DrawnNames());
+        Assert.True(copy.GetComponent<SpriteRenderer>()!.IsVisible);
+        Assert.False(original.IsVisible);
+    }
+
+    [Fact]
     public void Changing_the_sorting_layers_reorders_renderers_and_unknown_layers_warn_once()
     {
         var scene = new DrawingScene();
