@@ -20,7 +20,14 @@ public static class LevelScene
     /// <summary>The marker object the camera starts on (the character's start point).</summary>
     public const string StartPointName = "StartPoint";
 
-    public static void Register(Runtime runtime) => runtime.Scenes.Register(BuilderName, context => Build(context));
+    /// <summary>Where a level that cannot be built sends the player (unless the game chose another fallback).</summary>
+    public const string MenuSceneName = "MainMenu";
+
+    public static void Register(Runtime runtime)
+    {
+        runtime.Scenes.Register(BuilderName, context => Build(context));
+        runtime.Scenes.FallbackScene ??= MenuSceneName;
+    }
 
     public static BuiltLevel Build(SceneContext context)
     {
