@@ -20,18 +20,23 @@ public static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return ExitCodes.Success;
         }
-        var (runtime, error) = GameLauncher.Start(options);
-        if (runtime is null)
+        try
         {
-            Console.Error.WriteLine($"Brambleroo: {error}");
-            return ExitCodes.Failure;
-        }
-        if (options.Headless)
-        {
+            var (runtime, error) = GameLauncher.Start(options);
+            if (runtime is null)
+            {
+                Console.Error.WriteLine($"Brambleroo: {error}");
+                return ExitCodes.Failure;
+            }
+            if (!options.Headless) return RunWindowed(runtime, options);
             HeadlessRunner.Run(runtime, options.Frames!.Value);
             return ExitCodes.Success;
         }
-        return RunWindowed(runtime, options);
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Brambleroo stopped: {e}");
+            return ExitCodes.Failure;
+        }
     }
 
     private static int RunWindowed(Engine.Core.Runtime runtime, LaunchOptions options)

@@ -7,11 +7,17 @@ public static class HeadlessRunner
 {
     public static void Run(Runtime runtime, int frames)
     {
-        for (var i = 0; i < frames; i++)
+        try
         {
-            var rate = runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : GameLauncher.DefaultFrameRate;
-            runtime.Frame(1f / rate);
+            for (var i = 0; i < frames; i++)
+            {
+                var rate = runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : GameLauncher.DefaultFrameRate;
+                runtime.Frame(1f / rate);
+            }
         }
-        runtime.Shutdown();
+        finally
+        {
+            runtime.Shutdown();
+        }
     }
 }

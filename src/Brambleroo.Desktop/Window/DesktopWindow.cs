@@ -59,22 +59,28 @@ public sealed class DesktopWindow : IDisposable
     {
         var layout = CurrentLayout();
         var succeeded = true;
-        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        try
         {
-            HandleWindowKeys();
-            ApplyFrameRate();
-            foreach (var device in _devices) device.BeforeFrame(layout);
-            _runtime.Frame(Raylib.GetFrameTime());
-            ReportFocus();
-            layout = CurrentLayout();
-            var last = frames is { } count && frame >= count;
-            var saved = Draw(layout, last ? screenshotPath : null);
-            foreach (var device in _devices) device.AfterFrame();
-            if (!last) continue;
-            succeeded = saved;
-            break;
+            for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+            {
+                HandleWindowKeys();
+                ApplyFrameRate();
+                foreach (var device in _devices) device.BeforeFrame(layout);
+                _runtime.Frame(Raylib.GetFrameTime());
+                ReportFocus();
+                layout = CurrentLayout();
+                var last = frames is { } count && frame >= count;
+                var saved = Draw(layout, last ? screenshotPath : null);
+                foreach (var device in _devices) device.AfterFrame();
+                if (!last) continue;
+                succeeded = saved;
+                break;
+            }
         }
-        _runtime.Shutdown();
+        finally
+        {
+            _runtime.Shutdown();
+        }
         return succeeded;
     }
 
