@@ -311,6 +311,7 @@ public sealed class Runtime
         _delayedDestroys.RemoveAll(static d => d.Target is GameObject { IsDestroyed: true } or Component { IsDestroyed: true });
         _destroyQueue.Clear();
         CompactObjects();
+        Physics.Clear();
     }
 
     // ----- Finding (active objects only) -----

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Brambleroo.Engine.Physics.Geometry;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Brambleroo.Engine.Physics.Reports;
+
+/// <summary>
+/// Trigger overlaps, found by our own pass after each step: every trigger asks the broad phase for what
+/// is near and confirms with an exact shape test. Aether makes no contacts between kinematic and static
+/// or kinematic and kinematic bodies, so it cannot be asked. A pair counts when one of the two colliders
+/// has a non-static body, they are not on the same body, and their layers meet.
+/// </summary>
+internal sealed class TriggerTracker
+{
+    private readonly PairTable _pairs = new();
+    private readonly PhysicsWorld _physics;
+    private readonly ReportQueue _reports;
+    private readonly List<Fixture> _candidates = new();
+    private readonly QueryReportFixtureDelegate _collect;
+
+    public TriggerTracker(PhysicsWorld physics, ReportQueue reports)
+    {
+        _physics = physics;
+        _reports = reports;
+        _collect = fixture =>
+        {
+            _candidates.Add(fixture);
+            return true;
+        };
+    }
+
+    public void Collect(List<Collider2D> triggers, int step)
+    {
+        for (var i = 0; i < triggers.Count; i++)
+        {
+            var trigger = triggers[i];
+            if (trigger.Fixtures.Count == 0) continue;
+            var bounds = PhysicsWorld.BoundsOf(trigger);
+            var stamp = _physics.NextStamp();
+            trigger.QueryStamp = stamp;
+            _candidates.Clear();
+            _physics.QueryBroadPhase(_collect, bounds);
+            foreach (var fixture in _candidates)
+            {
+                if (fixture.Tag is not Collider2D other || other.QueryStamp == stamp) continue;
+                other.QueryStamp = stamp;
+                // Two triggers are paired once, from the side made first.
+                if (other.IsTrigger && other.Serial < trigger.Serial) continue;
+                if (!Qualifies(trigger, other) || !Overlap(trigger, other, bounds)) continue;
+                _pairs.GetOrAdd(trigger, other).SeenInStep = step;
+            }
+        }
+    }
+
+    public void Queue(ReportPhase phase, int step)
+    {
+        for (var i = _pairs.Count - 1; i >= 0; i--)
+        {
+            var pair = _pairs[i];
+            var seen = pair.SeenInStep == step;
+            switch (phase)
+            {
+                case ReportPhase.Enter when seen && pair.IsNew:
+                    QueueBoth(ReportKind.TriggerEnter, pair);
+                    break;
+                case ReportPhase.Stay when seen && !pair.IsNew:
+                    QueueBoth(ReportKind.TriggerStay, pair);
+                    break;
+                case ReportPhase.Exit when seen:
+                    pair.IsNew = false;
+                    break;
+                case ReportPhase.Exit:
+                    EndPair(pair);
+                    break;
+            }
+        }
+    }
+
+    public void EndAllOf(Collider2D collider)
+    {
+        for (var i = _pairs.Count - 1; i >= 0; i--)
+            if (_pairs[i].Involves(collider)) EndPair(_pairs[i]);
+    }
+
+    public void RecycleEnded() => _pairs.RecycleEnded();
+
+    private void EndPair(ColliderPair pair)
+    {
+        QueueBoth(ReportKind.TriggerExit, pair);
+        _pairs.End(pair);
+    }
+
+    private void QueueBoth(ReportKind kind, ColliderPair pair)
+    {
+        _reports.Add(kind, pair.First, pair.Second, null);
+        _reports.Add(kind, pair.Second, pair.First, null);
+    }
+
+    private bool Qualifies(Collider2D trigger, Collider2D other)
+    {
+        var triggerBody = trigger.AttachedBody;
+        var otherBody = other.AttachedBody;
+        if (triggerBody is not null && triggerBody == otherBody) return false;
+        if (!Moves(triggerBody) && !Moves(otherBody)) return false;
+        return _physics.LayersMeet(trigger.SyncedLayer, other.SyncedLayer);
+    }
+
+    private static bool Moves(Rigidbody2D? body) => body is not null && body.BodyType != RigidbodyType2D.Static;
+
+    /// <summary>Exact test of every convex piece of one collider against every piece of the other.</summary>
+    private static bool Overlap(Collider2D a, Collider2D b, in Bounds2D boundsOfA)
+    {
+        Span<Vector2> bufferA = stackalloc Vector2[ShapeHull.MaxPoints];
+        Span<Vector2> bufferB = stackalloc Vector2[ShapeHull.MaxPoints];
+        foreach (var fixtureB in b.Fixtures)
+        {
+            fixtureB.Body.GetTransform(out AetherTransform xfB);
+            for (var childB = 0; childB < fixtureB.Shape.ChildCount; childB++)
+            {
+                var hullB = ShapeHull.Of(fixtureB, childB, xfB, bufferB);
+                if (!hullB.Bounds().Intersects(boundsOfA)) continue;
+                foreach (var fixtureA in a.Fixtures)
+                {
+                    fixtureA.Body.GetTransform(out AetherTransform xfA);
+                    for (var childA = 0; childA < fixtureA.Shape.ChildCount; childA++)
+                        if (HullOverlap.Test(ShapeHull.Of(fixtureA, childA, xfA, bufferA), hullB)) return true;
+                }
+            }
+        }
+        return false;
+    }
+}
