@@ -8,7 +8,8 @@ namespace Brambleroo.Engine.Core;
 /// Copies an object tree with its components and their field values. References to objects, transforms
 /// and components inside the tree point to their copies; references outside it stay as they are. Arrays
 /// and lists are copied (so copies do not share them); other assets (sprites, clips) are shared. Fields
-/// marked [NonSerialized] are runtime state and keep the value the copy's constructor gave them.
+/// marked [NonSerialized] are runtime state and keep the value the copy's constructor gave them. A delegate
+/// bound to a component inside the tree is bound to that component's copy.
 /// </summary>
 internal static class ObjectCopier
 {
@@ -63,6 +64,8 @@ internal static class ObjectCopier
                 return value;
             case GameObject or Transform or Component:
                 return map.TryGetValue(value, out var mapped) ? mapped : value;
+            case Delegate action:
+                return RemapDelegate(action, map);
             case Array array:
                 return CopyArray(array, map, depth);
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
@@ -74,6 +77,21 @@ internal static class ObjectCopier
         if (clone is null) return value;
         CopyFields(value, clone, type, map, depth + 1);
         return clone;
+    }
+
+    /// <summary>A method of a component inside the tree (a button's listener) becomes the same method of its copy.</summary>
+    private static Delegate RemapDelegate(Delegate action, Dictionary<object, object> map)
+    {
+        var calls = action.GetInvocationList();
+        if (calls.Length > 1)
+        {
+            Delegate? combined = null;
+            foreach (var call in calls) combined = Delegate.Combine(combined, RemapDelegate(call, map));
+            return combined!;
+        }
+        return action.Target is { } target && map.TryGetValue(target, out var copy)
+            ? Delegate.CreateDelegate(action.GetType(), copy, action.Method)
+            : action;
     }
 
     private static Array CopyArray(Array array, Dictionary<object, object> map, int depth)

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Brambleroo.Engine.Drawing;
+using Brambleroo.Engine.Mathematics;
+
+namespace Brambleroo.Engine.UI;
+
+/// <summary>
+/// Shows a sprite stretched over its element's rectangle, tinted by <see cref="Graphic.Color"/>; without a
+/// sprite it is a plain coloured rectangle. A sprite with a border is nine-sliced (corners keep their size,
+/// edges and middle stretch). With a <see cref="FillMethod"/> only <see cref="FillAmount"/> of it shows:
+/// cut from one side, or a sector sweeping round the centre (radial 360).
+/// </summary>
+public sealed class Image : Graphic
+{
+    private float _fillAmount = 1f;
+
+    [NonSerialized] internal Button? LookSource;
+
+    public Image() => RaycastTarget = true;
+
+    public Sprite? Sprite { get; set; }
+
+    public FillMethod FillMethod { get; set; }
+
+    /// <summary>0 to 1: how much of the image a fill shows.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    public FillOrigin FillOrigin { get; set; } = FillOrigin.Left;
+
+    /// <summary>Radial fills: the sweep's direction as seen on screen.</summary>
+    public bool FillClockwise { get; set; } = true;
+
+    /// <summary>Sizes the element to the sprite at the canvas's sprite pixel size.</summary>
+    public void SetNativeSize()
+    {
+        if (Sprite is null) return;
+        var pixel = GetComponentInParent<Canvas>()?.SpritePixelSize ?? Canvas.DefaultSpritePixelSize;
+        RectTransform.Size = new Vector2(Sprite.Width, Sprite.Height) * pixel;
+    }
+
+    internal override void Emit(InterfaceEmitter emitter, in NodeLayout layout)
+    {
+        var tint = Color;
+        var sprite = Sprite;
+        if (LookSource is { } button) button.ApplyLook(ref tint, ref sprite);
+        var screen = emitter.ToScreen(layout.CanvasRect);
+        if (sprite is null)
+        {
+            emitter.Solid(screen, tint, this);
+            return;
+        }
+        switch (FillMethod)
+        {
+            case FillMethod.Horizontal:
+            case FillMethod.Vertical:
+                EmitLinearFill(emitter, sprite, screen, tint);
+                break;
+            case FillMethod.Radial360:
+                EmitRadialFill(emitter, sprite, screen, tint);
+                break;
+            default:
+                if (sprite.Border.IsEmpty) emitter.Sprite(sprite, screen, tint, this);
+                else EmitSliced(emitter, sprite, screen, tint, layout.Scale);
+                break;
+        }
+    }
+
+    private void EmitLinearFill(InterfaceEmitter emitter, Sprite sprite, in InterfaceRect screen, Color tint)
+    {
+        var amount = _fillAmount;
+        if (amount <= 0f) return;
+        float sx = sprite.X, sy = sprite.Y, sw = sprite.Width, sh = sprite.Height;
+        float x = screen.X, y = screen.Y, w = screen.Width, h = screen.Height;
+        if (FillMethod == FillMethod.Horizontal)
+        {
+            if (FillOrigin == FillOrigin.Right)
+            {
+                x += w * (1f - amount);
+                sx += sw * (1f - amount);
+            }
+            w *= amount;
+            sw *= amount;
+        }
+        else
+        {
+            // Image rows run from the top, so a fill from the bottom keeps the lower rows.
+            if (FillOrigin != FillOrigin.Top)
+            {
+                y += h * (1f - amount);
+                sy += sh * (1f - amount);
+            }
+            h *= amount;
+            sh *= amount;
+        }
+        emitter.Image(sprite.Atlas, sx, sy, sw, sh, new InterfaceRect(x, y, w, h), tint, this);
+    }
+
+    private void EmitRadialFill(InterfaceEmitter emitter, Sprite sprite, in InterfaceRect screen, Color tint)
+    {
+        if (_fillAmount <= 0f || tint.A <= 0f) return;
+        if (_fillAmount >= 1f)
+        {
+            emitter.Sprite(sprite, screen, tint, this);
+            return;
+        }
+        var state = new FanState(emitter, screen, sprite);
+        var first = emitter.BeginTriangles();
+        RadialFill.Triangles(_fillAmount, FillOrigin, FillClockwise, ref state, static (ref FanState s, Vector2 unit) =>
+            s.Emitter.Corner(s.Screen.PointAt(unit), new Vector2(s.Sprite.X + unit.X * s.Sprite.Width, s.Sprite.Y + unit.Y * s.Sprite.Height)));
+        emitter.EndTriangles(first, sprite.Atlas, tint, this);
+    }
+
+    private void EmitSliced(InterfaceEmitter emitter, Sprite sprite, in InterfaceRect screen, Color tint, Vector2 scale)
+    {
+        var border = sprite.Border;
+        var pixel = emitter.SpritePixelSize * emitter.Scale;
+        // Corners keep their size until the rectangle is too small for both, then shrink alike.
+        var left = border.Left * pixel * MathF.Abs(scale.X);
+        var right = border.Right * pixel * MathF.Abs(scale.X);
+        var top = border.Top * pixel * MathF.Abs(scale.Y);
+        var bottom = border.Bottom * pixel * MathF.Abs(scale.Y);
+        var shrinkX = left + right > screen.Width && left + right > 0f ? screen.Width / (left + right) : 1f;
+        var shrinkY = top + bottom > screen.Height && top + bottom > 0f ? screen.Height / (top + bottom) : 1f;
+        left = MathF.Round(left * shrinkX);
+        right = MathF.Round(right * shrinkX);
+        top = MathF.Round(top * shrinkY);
+        bottom = MathF.Round(bottom * shrinkY);
+
+        Span<float> dx = stackalloc float[] { screen.X, screen.X + left, screen.X + screen.Width - right, screen.X + screen.Width };
+        Span<float> dy = stackalloc float[] { screen.Y, screen.Y + top, screen.Y + screen.Height - bottom, screen.Y + screen.Height };
+        Span<float> sx = stackalloc float[] { sprite.X, sprite.X + border.Left, sprite.X + sprite.Width - border.Right, sprite.X + sprite.Width };
+        Span<float> sy = stackalloc float[] { sprite.Y, sprite.Y + border.Top, sprite.Y + sprite.Height - border.Bottom, sprite.Y + sprite.Height };
+        for (var row = 0; row < 3; row++)
+        for (var column = 0; column < 3; column++)
+        {
+            var destination = new InterfaceRect(dx[column], dy[row], dx[column + 1] - dx[column], dy[row + 1] - dy[row]);
+            emitter.Image(sprite.Atlas, sx[column], sy[row], sx[column + 1] - sx[column], sy[row + 1] - sy[row], destination, tint, this);
+        }
+    }
+
+    private readonly record struct FanState(InterfaceEmitter Emitter, InterfaceRect Screen, Sprite Sprite);
+}

@@ -1,0 +1,335 @@
+using System.Numerics;
+using Brambleroo.Engine.Core;
+using Brambleroo.Engine.Input;
+using Brambleroo.Engine.Mathematics;
+
+namespace Brambleroo.Engine.UI;
+
+/// <summary>
+/// The runtime's interface: the enabled canvases, their layout on the screen, the draw list the platform
+/// draws after the world, hit-testing of pointers against the same layout, the buttons that controls
+/// press, and the keyboard and gamepad focus of menus. The platform tells it the window size
+/// (<see cref="SetScreenSize"/>) and calls <see cref="Build"/> once per frame after the runtime's frame.
+/// </summary>
+public sealed class InterfaceWorld
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<Canvas> _ordered = new();
+    private readonly List<Button> _buttons = new();
+    private readonly List<Button> _scratchButtons = new();
+    private readonly List<HitTarget> _hitTargets = new();
+    private readonly List<(int Pointer, Button Button)> _pointerHolds = new();
+    private readonly InterfaceEmitter _emitter;
+    private readonly FocusNavigator _navigator;
+    private int _nextCanvasSequence;
+    private bool _layoutDirty = true;
+    private Button? _submitted;
+
+    internal InterfaceWorld(Runtime runtime)
+    {
+        Runtime = runtime;
+        _emitter = new InterfaceEmitter(DrawList);
+        _navigator = new FocusNavigator(this);
+        SetScreenSize(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>What to draw, as of the last <see cref="Build"/>.</summary>
+    public InterfaceDrawList DrawList { get; } = new();
+
+    /// <summary>The window's size in pixels (1280 × 720 until the platform says otherwise).</summary>
+    public Vector2 ScreenSize { get; private set; }
+
+    /// <summary>Screen pixels per canvas pixel: min(width / 1280, height / 720).</summary>
+    public float Scale { get; private set; }
+
+    /// <summary>The canvas rectangle's top-left corner on the screen (it is centred).</summary>
+    public Vector2 Origin { get; private set; }
+
+    /// <summary>The canvas rectangle on the screen.</summary>
+    public InterfaceRect CanvasOnScreen => new(Origin.X, Origin.Y, Canvas.ReferenceWidth * Scale, Canvas.ReferenceHeight * Scale);
+
+    /// <summary>The button the keyboard and gamepad focus is on (highlighted), or null.</summary>
+    public Button? Focused { get; private set; }
+
+    /// <summary>The colour of the frame drawn round the focused button.</summary>
+    public Color FocusFrameColor { get; set; } = new(1f, 0.85f, 0.2f);
+
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>Grows with every layout pass; a rectangle laid out in the latest pass carries the same number.</summary>
+    public int LayoutStamp { get; private set; }
+
+    public void SetScreenSize(float width, float height)
+    {
+        width = float.IsFinite(width) && width > 0f ? width : 1f;
+        height = float.IsFinite(height) && height > 0f ? height : 1f;
+        ScreenSize = new Vector2(width, height);
+        Scale = MathF.Min(width / Canvas.ReferenceWidth, height / Canvas.ReferenceHeight);
+        Origin = new Vector2((width - Canvas.ReferenceWidth * Scale) * 0.5f, (height - Canvas.ReferenceHeight * Scale) * 0.5f);
+        _layoutDirty = true;
+    }
+
+    /// <summary>A window point (pixels from its top-left) in canvas pixels.</summary>
+    public Vector2 ScreenToCanvas(Vector2 screenPoint) => (screenPoint - Origin) / Scale;
+
+    public Vector2 CanvasToScreen(Vector2 canvasPoint) => Origin + canvasPoint * Scale;
+
+    /// <summary>Where a world point shows through the main camera, in canvas pixels (the canvas covers the camera's view).</summary>
+    public Vector2 WorldToCanvas(Vector2 worldPoint) =>
+        Runtime.Rendering.MainCamera is { } camera ? camera.WorldToScreen(worldPoint, Canvas.ReferenceSize) : Canvas.ReferenceSize * 0.5f;
+
+    /// <summary>Lays out every canvas and fills <see cref="DrawList"/>; the platform calls this once per frame.</summary>
+    public InterfaceDrawList Build()
+    {
+        _emitter.Begin(ScreenSize, Scale, Origin, Runtime.Rendering.Font);
+        Walk(emit: true);
+        EmitFocusFrame();
+        return DrawList;
+    }
+
+    /// <summary>Lays out every canvas without drawing (rectangles and hit-testing become current).</summary>
+    public void UpdateLayout() => Walk(emit: false);
+
+    /// <summary>The top-most graphic that catches pointers at a canvas point, or null.</summary>
+    public Graphic? GraphicAt(Vector2 canvasPoint)
+    {
+        for (var i = _hitTargets.Count - 1; i >= 0; i--)
+        {
+            var target = _hitTargets[i];
+            if (target.Rect.Contains(canvasPoint) && !target.Graphic.IsDestroyed) return target.Graphic;
+        }
+        return null;
+    }
+
+    /// <summary>The enabled button that a pointer at a canvas point would press (even a greyed one), or null.</summary>
+    public Button? ButtonAt(Vector2 canvasPoint) => GraphicAt(canvasPoint) is { } graphic ? ButtonOf(graphic) : null;
+
+    /// <summary>Moves the keyboard and gamepad focus (null clears it).</summary>
+    public void Focus(Button? button)
+    {
+        if (button is not null && !button.CanInteract) button = null;
+        Focused = button;
+    }
+
+    // ----- Registration -----
+
+    internal void Register(Canvas canvas)
+    {
+        if (canvas.Sequence < 0) canvas.Sequence = _nextCanvasSequence++;
+        if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        _layoutDirty = true;
+    }
+
+    internal void Unregister(Canvas canvas)
+    {
+        _canvases.Remove(canvas);
+        _layoutDirty = true;
+    }
+
+    internal void Register(Button button)
+    {
+        if (!_buttons.Contains(button)) _buttons.Add(button);
+    }
+
+    internal void Unregister(Button button)
+    {
+        _buttons.Remove(button);
+        if (Focused == button) Focused = null;
+        if (_submitted == button) _submitted = null;
+        for (var i = _pointerHolds.Count - 1; i >= 0; i--)
+            if (_pointerHolds[i].Button == button) _pointerHolds.RemoveAt(i);
+        _layoutDirty = true;
+    }
+
+    internal List<Button> Buttons => _buttons;
+
+    internal void MarkLayoutDirty() => _layoutDirty = true;
+
+    // ----- Input, delivered by the input system -----
+
+    internal void BeginInputBatch() => _layoutDirty = true;
+
+    internal void PointerDown(int pointer, Vector2 canvasPoint)
+    {
+        ReleasePointer(pointer, canvasPoint, click: false);
+        EnsureLayout();
+        Focused = null;
+        var button = ButtonAt(canvasPoint);
+        if (button is not null && button.BeginPress(pointer)) _pointerHolds.Add((pointer, button));
+    }
+
+    internal void PointerMove(int pointer, Vector2 canvasPoint)
+    {
+        foreach (var (held, button) in _pointerHolds)
+            if (held == pointer) button.MovePress(pointer, button.CanvasRect.Contains(canvasPoint));
+    }
+
+    internal void PointerUp(int pointer, Vector2 canvasPoint) => ReleasePointer(pointer, canvasPoint, click: true);
+
+    /// <summary>Ends every pointer press without a click (focus lost).</summary>
+    internal void CancelPointers()
+    {
+        while (_pointerHolds.Count > 0)
+        {
+            var (pointer, button) = _pointerHolds[^1];
+            _pointerHolds.RemoveAt(_pointerHolds.Count - 1);
+            button.EndPress(pointer, inside: false);
+        }
+        _submitted?.EndPress(Button.FocusSource, inside: false);
+        _submitted = null;
+    }
+
+    /// <summary>A control went down or up: bound buttons follow it, and menu controls move or use the focus.</summary>
+    internal void ControlChanged(string control, bool down)
+    {
+        PressBoundButtons(control, down);
+        switch (control)
+        {
+            case ControlNames.MenuUp when down: Navigate(new Vector2(0f, -1f)); break;
+            case ControlNames.MenuDown when down: Navigate(new Vector2(0f, 1f)); break;
+            case ControlNames.MenuLeft when down: Navigate(new Vector2(-1f, 0f)); break;
+            case ControlNames.MenuRight when down: Navigate(new Vector2(1f, 0f)); break;
+            case ControlNames.Submit: Submit(down); break;
+        }
+    }
+
+    private void PressBoundButtons(string control, bool down)
+    {
+        _scratchButtons.AddRange(_buttons);
+        foreach (var button in _scratchButtons)
+        {
+            if (!string.Equals(button.Control, control, StringComparison.Ordinal)) continue;
+            if (down) button.BeginPress(Button.ControlSource);
+            else button.EndPress(Button.ControlSource, inside: true);
+        }
+        _scratchButtons.Clear();
+    }
+
+    private void Navigate(Vector2 direction)
+    {
+        EnsureLayout();
+        Focus(_navigator.IsFocusable(Focused) ? _navigator.Next(Focused!, direction) : _navigator.First());
+    }
+
+    private void Submit(bool down)
+    {
+        if (!down)
+        {
+            var pressed = _submitted;
+            _submitted = null;
+            pressed?.EndPress(Button.FocusSource, inside: true);
+            return;
+        }
+        EnsureLayout();
+        if (!_navigator.IsFocusable(Focused))
+        {
+            Focus(_navigator.First());
+            return;
+        }
+        if (Focused!.BeginPress(Button.FocusSource)) _submitted = Focused;
+    }
+
+    private void ReleasePointer(int pointer, Vector2 canvasPoint, bool click)
+    {
+        for (var i = _pointerHolds.Count - 1; i >= 0; i--)
+        {
+            // A click may hide buttons, which drops their holds from the list.
+            if (i >= _pointerHolds.Count) continue;
+            var (held, button) = _pointerHolds[i];
+            if (held != pointer) continue;
+            _pointerHolds.RemoveAt(i);
+            EnsureLayout();
+            button.EndPress(pointer, click && button.CanvasRect.Contains(canvasPoint));
+        }
+    }
+
+    // ----- Layout and drawing -----
+
+    private void EnsureLayout()
+    {
+        if (_layoutDirty) Walk(emit: false);
+    }
+
+    private void Walk(bool emit)
+    {
+        LayoutStamp++;
+        _layoutDirty = false;
+        _hitTargets.Clear();
+        OrderCanvases();
+        foreach (var canvas in _ordered)
+        {
+            if (!canvas.IsActiveAndEnabled || IsNested(canvas)) continue;
+            _emitter.Canvas = canvas;
+            Visit(canvas.Transform, NodeLayout.ForCanvas(), emit, isCanvas: true);
+        }
+        _ordered.Clear();
+    }
+
+    private void Visit(Transform node, in NodeLayout parent, bool emit, bool isCanvas)
+    {
+        var obj = node.GameObject;
+        if (!obj.ActiveSelf || obj.IsDestroyed) return;
+        var layout = parent;
+        var rectTransform = obj.GetComponent<RectTransform>();
+        if (rectTransform is not null)
+            layout = isCanvas ? rectTransform.Keep(parent, LayoutStamp) : rectTransform.Compute(parent, LayoutStamp);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic { Enabled: true, IsDestroyed: false } graphic) continue;
+            if (graphic.RaycastTarget) _hitTargets.Add(new HitTarget(graphic, layout.CanvasRect));
+            if (emit) graphic.Emit(_emitter, layout);
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Visit(children[i], layout, emit, isCanvas: false);
+    }
+
+    private void EmitFocusFrame()
+    {
+        if (Focused is not { } focused || !_navigator.IsFocusable(focused)) return;
+        var screen = _emitter.ToScreen(focused.CanvasRect);
+        var thickness = MathF.Max(1f, MathF.Round(2f * Scale));
+        _emitter.Frame(screen, thickness, FocusFrameColor, focused);
+    }
+
+    /// <summary>Canvases by sort order, then in the order they were first enabled.</summary>
+    private void OrderCanvases()
+    {
+        _ordered.Clear();
+        foreach (var canvas in _canvases)
+        {
+            var i = _ordered.Count;
+            _ordered.Add(canvas);
+            while (i > 0 && Before(canvas, _ordered[i - 1]))
+            {
+                _ordered[i] = _ordered[i - 1];
+                i--;
+            }
+            _ordered[i] = canvas;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.Sequence < b.Sequence;
+
+    private static bool IsNested(Canvas canvas)
+    {
+        for (var t = canvas.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Canvas>() is { Enabled: true }) return true;
+        return false;
+    }
+
+    /// <summary>The first enabled button on the graphic's object or above it.</summary>
+    internal static Button? ButtonOf(Graphic graphic)
+    {
+        for (var t = graphic.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Button>() is { Enabled: true } button) return button;
+            if (t.GameObject.GetComponent<Canvas>() is not null) return null;
+        }
+        return null;
+    }
+
+    private readonly record struct HitTarget(Graphic Graphic, InterfaceRect Rect);
+}
