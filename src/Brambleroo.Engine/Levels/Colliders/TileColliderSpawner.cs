@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brambleroo.Engine.Core;
+using Brambleroo.Engine.Physics;
 using Brambleroo.Engine.Tiled;
 
 namespace Brambleroo.Engine.Levels.Colliders;
@@ -92,11 +93,19 @@ internal sealed class TileColliderSpawner(Runtime runtime, LevelBuildOptions opt
         return index;
     }
 
+    /// <summary>The kind's object sits at the level's origin, so a box's offset is its world centre.</summary>
     private static void AddBox(GameObject group, Vector2 center, Vector2 size, bool trigger)
     {
+        var box = group.AddComponent<BoxCollider2D>();
+        box.Size = size;
+        box.Offset = center;
+        box.IsTrigger = trigger;
     }
 
     private static void AddPolygon(GameObject group, Vector2[] points, bool trigger)
     {
+        var polygon = group.AddComponent<PolygonCollider2D>();
+        polygon.Points = points;
+        polygon.IsTrigger = trigger;
     }
 }
