@@ -20,13 +20,30 @@ public static class LevelScene
     /// <summary>The marker object the camera starts on (the character's start point).</summary>
     public const string StartPointName = "StartPoint";
 
+    private const int FirstUserLayer = 8;
+
     /// <summary>Where a level that cannot be built sends the player (unless the game chose another fallback).</summary>
     public const string MenuSceneName = "MainMenu";
 
+    /// <summary>
+    /// Registers the builder and makes sure the layers and tags the tile colliders use exist: a "Ground"
+    /// layer at the first free user layer (8 and up) unless the game defined one, and the collider tags.
+    /// </summary>
     public static void Register(Runtime runtime)
     {
         runtime.Scenes.Register(BuilderName, context => Build(context));
         runtime.Scenes.FallbackScene ??= MenuSceneName;
+        var options = LevelBuildOptions.Default;
+        if (runtime.Layers.IndexOf(options.GroundLayer) < 0 && FirstFreeUserLayer(runtime.Layers) is { } free)
+            runtime.Layers.Define(free, options.GroundLayer);
+        runtime.Tags.Define(options.OneWayTag, options.HazardTag, options.WaterTag);
+    }
+
+    private static int? FirstFreeUserLayer(LayerRegistry layers)
+    {
+        for (var index = FirstUserLayer; index < LayerRegistry.Count; index++)
+            if (layers.NameOf(index) is null) return index;
+        return null;
     }
 
     public static BuiltLevel Build(SceneContext context)
