@@ -66,7 +66,17 @@ internal sealed class ObjectSpawner : IBindingScope
         {
             listeners.Clear();
             spawned.Instance.GetComponentsInChildren(listeners, includeInactive: true);
-            foreach (var listener in listeners) listener.OnPlacedFromMap(spawned.Placement);
+            foreach (var listener in listeners)
+            {
+                try
+                {
+                    listener.OnPlacedFromMap(spawned.Placement);
+                }
+                catch (Exception e) when (e is not TiledMapException and not OutOfMemoryException)
+                {
+                    throw spawned.Location.Fail($"{listener.GetType().Name}.OnPlacedFromMap failed: {e.Message}", e);
+                }
+            }
         }
     }
 
