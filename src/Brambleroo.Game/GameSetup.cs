@@ -13,6 +13,8 @@ public static class GameSetup
     public static void Configure(Runtime runtime)
     {
         runtime.Tags.Define(Camera.MainCameraTag);
+        runtime.Tags.Define(GameManager.PlayerTag);
+        GameStatics.Attach(runtime);
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         LevelScene.Register(runtime);
     }

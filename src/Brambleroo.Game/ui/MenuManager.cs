@@ -1,0 +1,159 @@
+using System.Collections;
+using Brambleroo.Engine.Animation;
+using Brambleroo.Engine.Audio;
+using Brambleroo.Engine.Core;
+using Brambleroo.Engine.Routines;
+
+namespace Brambleroo.Game;
+
+/// <summary>
+/// The in-game menu controller of a level scene: it owns the six panels, runs the three timed panel
+/// sequences (level start, game over, level complete) and carries out the menu controls: pause, resume,
+/// continue, restart, next level and home. Pausing stops game time and turns the sound almost off.
+/// </summary>
+public class MenuManager : Component
+{
+    public const float StartSequenceTime = 2f;
+    public const float StartPanelAnimationLead = 0.5f;
+    public const float GameOverDelay = 1f;
+    public const float GameFinishDelay = 2f;
+    /// <summary>The master volume while paused: almost silent, but not the mute value 0.</summary>
+    public const float PausedVolume = 0.0001f;
+    public const string PlayTrigger = "play";
+    public const string MainMenuScene = "MainMenu";
+
+    public static MenuManager? Instance { get; set; }
+
+    public GameObject? Startmenu;
+    public GameObject? GUI;
+    public GameObject? Gameover;
+    public GameObject? GameFinish;
+    public GameObject? GamePause;
+    public GameObject? LoadingScreen;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        Startmenu?.SetActive(true);
+        GUI?.SetActive(true);
+        Gameover?.SetActive(false);
+        GameFinish?.SetActive(false);
+        GamePause?.SetActive(false);
+        LoadingScreen?.SetActive(true);
+    }
+
+    protected override void Start() => StartRoutine(StartGame(StartSequenceTime));
+
+    public void Pause()
+    {
+        MasterVolume = PausedVolume;
+        Click();
+        GamePause?.SetActive(true);
+        GUI?.SetActive(false);
+        Runtime.Time.TimeScale = 0f;
+        ServiceManager.Instance?.ShowFBIAdsFIRSTPause();
+    }
+
+    public void Resume()
+    {
+        RestoreVolume();
+        Click();
+        GamePause?.SetActive(false);
+        GUI?.SetActive(true);
+        Runtime.Time.TimeScale = 1f;
+        ServiceManager.Instance?.HideAds();
+    }
+
+    public void RestartGame()
+    {
+        RestoreVolume();
+        Runtime.Time.TimeScale = 1f;
+        Click();
+        LoadingSreen.Show();
+        ServiceManager.Instance?.HideAds();
+        Runtime.Scenes.LoadAsync(Runtime.Scenes.ActiveIndex);
+    }
+
+    /// <summary>Loads the next level; the level to play becomes the highest open level of the world.</summary>
+    public void NextLevel()
+    {
+        Runtime.Time.TimeScale = 1f;
+        Click();
+        LoadingSreen.Show();
+        GlobalValue.levelPlaying = Runtime.Store.GetInt(GlobalValue.WorldLevelKey(GlobalValue.worldPlaying), GlobalValue.FirstLevel);
+        var next = LevelManager.Instance?.nextLevelName ?? string.Empty;
+        if (Runtime.Scenes.LoadAsync(next) is null)
+        {
+            // A level whose next scene is not in the scene list goes back to the menu rather than hang on the overlay.
+            Runtime.Log.Warning($"Next level '{next}' is not in the scene list; returning to {MainMenuScene}.");
+            Runtime.Scenes.LoadAsync(MainMenuScene);
+        }
+    }
+
+    public void HomeScene()
+    {
+        RestoreVolume();
+        Click();
+        Runtime.Time.TimeScale = 1f;
+        LoadingSreen.Show();
+        ServiceManager.Instance?.HideAds();
+        Runtime.Scenes.LoadAsync(MainMenuScene);
+    }
+
+    /// <summary>Continue after a death; on the last level of a world the whole level starts again.</summary>
+    public void GotoCheckPoint()
+    {
+        Click();
+        GUI?.SetActive(true);
+        Gameover?.SetActive(false);
+        if (LevelManager.Instance is { isLastLevelOfWorld: true })
+        {
+            RestartGame();
+            return;
+        }
+        GameManager.Instance?.GotoCheckPoint();
+    }
+
+    public void Gamefinish() => StartRoutine(GamefinishCo(GameFinishDelay));
+
+    public void GameOver() => StartRoutine(GameOverCo(GameOverDelay));
+
+    private IEnumerator StartGame(float time)
+    {
+        yield return Wait.Seconds(time - StartPanelAnimationLead);
+        Startmenu?.GetComponent<Animator>()?.SetTrigger(PlayTrigger);
+        yield return Wait.Seconds(StartPanelAnimationLead);
+        Startmenu?.SetActive(false);
+        GUI?.SetActive(true);
+        GameManager.Instance?.StartGame();
+    }
+
+    private IEnumerator GameOverCo(float time)
+    {
+        GUI?.SetActive(false);
+        yield return Wait.Seconds(time);
+        Gameover?.SetActive(true);
+        Runtime.Find(Fbads.ObjectName)?.GetComponent<Fbads>()?.ShowFBBannerTop();
+        Runtime.Find(Fbads.ObjectName)?.GetComponent<Fbads>()?.ShowFBBannerAd();
+    }
+
+    private IEnumerator GamefinishCo(float time)
+    {
+        GUI?.SetActive(false);
+        yield return Wait.Seconds(time);
+        GameFinish?.SetActive(true);
+    }
+
+    private float MasterVolume
+    {
+        set => Runtime.Audio.MasterVolume = value;
+    }
+
+    /// <summary>The master volume goes back to what the player's mute choice says.</summary>
+    private void RestoreVolume() => MasterVolume = MainMenu_StartMenu.SoundOnOff ? 0f : 1f;
+
+    private static void Click()
+    {
+        if (SoundManager.Instance is { } soundManager) SoundManager.PlaySfx(soundManager.soundClick);
+    }
+}
