@@ -20,10 +20,10 @@ public static class LevelScene
     /// <summary>The marker object the camera starts on (the character's start point).</summary>
     public const string StartPointName = "StartPoint";
 
-    private const int FirstUserLayer = 8;
-
     /// <summary>Where a level that cannot be built sends the player (unless the game chose another fallback).</summary>
     public const string MenuSceneName = "MainMenu";
+
+    private const int FirstUserLayer = 8;
 
     /// <summary>
     /// Registers the builder and makes sure the layers and tags the tile colliders use exist: a "Ground"
@@ -53,9 +53,9 @@ public static class LevelScene
             ?? throw new InvalidOperationException($"Scene '{context.Entry.Name}' uses the level builder but names no map.");
         var builder = new LevelBuilder(context.Runtime);
         var map = builder.LoadMap(mapPath);
-        var camera = LevelSceneBase.Build(context, builder.ReadSettings(map), context.Entry.Name);
+        var levelBase = LevelBase.Build(context, LevelSettings.FromMap(builder.ReadSettings(map), context.Entry.Name));
         var level = builder.BuildInto(context, map);
-        PlaceCamera(camera, level);
+        PlaceCamera(levelBase.Camera, level);
         return level;
     }
 
