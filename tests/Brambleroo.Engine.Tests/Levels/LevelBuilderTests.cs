@@ -13,6 +13,7 @@ public sealed class LevelBuilderTests
     {
         public string LevelName = "";
         public int timer = 100;
+        public GameObject? currentCheckpoint;
     }
 
     [Fact]
@@ -22,7 +23,9 @@ public sealed class LevelBuilderTests
         var levelBase = new GameObject("LevelBase");
         var flow = levelBase.AddComponent<FlowProbe>();
         var maps = new LevelMaps(4, 4)
+            .Objects("Markers", ObjectPlacementTests.Point(Obj(1, "StartPoint", "", 8, 56)))
             .Property("FlowProbe.LevelName", "string", "World 01-02")
+            .Property("FlowProbe.currentCheckpoint", "object", 1)
             .Property("LevelManager.LevelName", "string", "World 01-02")
             .Property("nextLevelName", "string", "World 01-03")
             .Property("isLastLevelOfWorld", "bool", true)
@@ -38,6 +41,7 @@ public sealed class LevelBuilderTests
             Music = "audio/music/world1.wav", Background = "sprites/world1_bg_sky.json",
         }, level.Settings);
         Assert.Equal("World 01-02", flow.LevelName);
+        Assert.Same(level.FindObject("StartPoint"), flow.currentCheckpoint);
         Assert.Contains(runtime.Log.Recent, e => e.Level == LogLevel.Warning && e.Message.Contains("no LevelManager in the scene"));
     }
 
