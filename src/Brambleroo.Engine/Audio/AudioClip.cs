@@ -35,9 +35,6 @@ public sealed class AudioClip
     /// <summary>The samples, interleaved by channel.</summary>
     public ReadOnlySpan<short> Samples => _samples;
 
-    /// <summary>The sample array itself, for backends that hand it to a native library (do not change it).</summary>
-    internal short[] SampleArray => _samples;
-
     /// <summary>A clip with no sound, standing in for one that could not be loaded.</summary>
     public static AudioClip Silent(string name) => new(name, Array.Empty<short>(), 1, 22050);
 

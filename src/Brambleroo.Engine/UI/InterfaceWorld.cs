@@ -61,13 +61,26 @@ public sealed class InterfaceWorld
     /// <summary>Grows with every layout pass; a rectangle laid out in the latest pass carries the same number.</summary>
     public int LayoutStamp { get; private set; }
 
-    public void SetScreenSize(float width, float height)
+    /// <summary>The window's size; the canvas is fitted into the whole window.</summary>
+    public void SetScreenSize(float width, float height) => SetScreen(width, height, new InterfaceRect(0f, 0f, width, height));
+
+    /// <summary>
+    /// The window's size and the rectangle the world's view is letterboxed into (window pixels); the canvas
+    /// is fitted and centred in that rectangle, so it lines up with the world exactly.
+    /// </summary>
+    public void SetScreen(float width, float height, InterfaceRect view)
     {
         width = float.IsFinite(width) && width > 0f ? width : 1f;
         height = float.IsFinite(height) && height > 0f ? height : 1f;
+        if (!(view.Width > 0f && view.Height > 0f)) view = new InterfaceRect(0f, 0f, width, height);
+        var scale = MathF.Min(view.Width / Canvas.ReferenceWidth, view.Height / Canvas.ReferenceHeight);
+        var origin = new Vector2(
+            view.X + (view.Width - Canvas.ReferenceWidth * scale) * 0.5f,
+            view.Y + (view.Height - Canvas.ReferenceHeight * scale) * 0.5f);
+        if (ScreenSize == new Vector2(width, height) && Scale == scale && Origin == origin) return;
         ScreenSize = new Vector2(width, height);
-        Scale = MathF.Min(width / Canvas.ReferenceWidth, height / Canvas.ReferenceHeight);
-        Origin = new Vector2((width - Canvas.ReferenceWidth * Scale) * 0.5f, (height - Canvas.ReferenceHeight * Scale) * 0.5f);
+        Scale = scale;
+        Origin = origin;
         _layoutDirty = true;
     }
 

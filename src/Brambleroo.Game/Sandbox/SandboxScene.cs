@@ -33,6 +33,7 @@ public static class SandboxScene
         AddRope(scene);
         AddHero(scene, runtime);
         AddTitle(scene);
+        SandboxInterface.Add(scene);
     }
 
     private static Camera AddCamera(SceneContext scene)
