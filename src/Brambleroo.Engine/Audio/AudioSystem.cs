@@ -50,8 +50,9 @@ public sealed class AudioSystem
     public int ActiveVoiceCount => _voices.Count;
 
     /// <summary>
-    /// Sends sound to <paramref name="backend"/> from now on. One that is not available (no device) is
-    /// disposed and the game stays silent, with one log line.
+    /// Sends sound to <paramref name="backend"/> from now on; voices still playing (music started before the
+    /// device opened) start again on it. One that is not available (no device) is disposed and the game
+    /// stays silent, with one log line.
     /// </summary>
     public void UseBackend(IAudioBackend backend)
     {
@@ -62,9 +63,23 @@ public sealed class AudioSystem
             TryDispose(backend);
             return;
         }
-        StopAllVoices();
-        TryDispose(_backend);
+        var previous = _backend;
+        for (var i = _voices.Count - 1; i >= 0; i--)
+            if (!previous.IsPlaying(_voices[i].Id)) _voices.RemoveAt(i);
+        TryDispose(previous);
         _backend = backend;
+        foreach (var voice in _voices)
+        {
+            try
+            {
+                backend.Start(voice.Id, voice.Clip, FinalVolume(voice), voice.Loop, voice.Source);
+            }
+            catch (Exception e) when (UsesDevice)
+            {
+                FallBackToSilence(e);
+                return;
+            }
+        }
     }
 
     /// <summary>A clip by its content path (e.g. "audio/sfx/jump.wav"), loaded once; a missing or broken file gives a silent clip and a log line.</summary>
@@ -101,7 +116,7 @@ public sealed class AudioSystem
 
     internal int StartVoice(AudioSource source, AudioClip clip, float volumeScale, bool loop)
     {
-        var voice = new Voice(_nextVoice++, source, volumeScale);
+        var voice = new Voice(_nextVoice++, source, volumeScale, clip, loop);
         _voices.Add(voice);
         var volume = FinalVolume(voice);
         try
@@ -241,5 +256,5 @@ public sealed class AudioSystem
         }
     }
 
-    private readonly record struct Voice(int Id, AudioSource Source, float VolumeScale);
+    private readonly record struct Voice(int Id, AudioSource Source, float VolumeScale, AudioClip Clip, bool Loop);
 }

@@ -61,6 +61,23 @@ public class AudioBackendTests
         Assert.True(device.Disposed);
     }
 
+    [Fact]
+    public void Music_started_before_the_device_opened_goes_on_there_and_ended_sounds_do_not()
+    {
+        var scene = new AudioScene();
+        scene.Source.Clip = scene.Song;
+        scene.Source.Loop = true;
+        scene.Source.Play();
+        scene.Source.PlayOneShot(scene.Blip);
+        scene.Run(0.5f);
+
+        var device = new FakeDevice();
+        scene.Runtime.Audio.UseBackend(device);
+
+        Assert.Equal(1, device.Starts);
+        Assert.True(scene.Source.IsPlaying);
+    }
+
     private sealed class FakeDevice : IAudioBackend
     {
         public bool IsAvailable { get; set; } = true;
