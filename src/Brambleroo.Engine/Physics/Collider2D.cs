@@ -3,6 +3,7 @@ using Brambleroo.Engine.Core;
 using Brambleroo.Engine.Logging;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Brambleroo.Engine.Physics;
 
@@ -31,6 +32,14 @@ public abstract class Collider2D : Component
     [NonSerialized] internal int SyncedLayer;
     [NonSerialized] internal int QueryStamp;
     [NonSerialized] internal Matrix3x2 ShapeMatrix;
+
+    // Looked up at most once per step by the report passes (see ColliderCache).
+    [NonSerialized] internal int ListenersStep = -1;
+    [NonSerialized] internal Callbacks Listeners;
+    [NonSerialized] internal bool PlacementKnown;
+    [NonSerialized] internal AetherTransform KnownPlacement;
+    [NonSerialized] internal Bounds2D KnownBounds;
+    [NonSerialized] internal bool IsUprightBox;
 
     // Only the engine's own collider kinds derive from this class.
     private protected Collider2D() { }
@@ -88,6 +97,9 @@ public abstract class Collider2D : Component
 
     /// <summary>True when the point lies inside the shape (edges contain no point).</summary>
     public bool OverlapPoint(Vector2 point) => PhysicsWorld.Contains(this, point);
+
+    /// <summary>The Aether body that holds this collider's fixtures (its own static one when it has no body).</summary>
+    internal Body? HostBody => AttachedBody is { } body ? body.AetherBody : StaticBody;
 
     /// <summary>Rebuilds the shape after a change of its outline.</summary>
     private protected void Reshape() => World?.Rebuild(this);

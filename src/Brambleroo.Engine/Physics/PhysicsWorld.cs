@@ -70,7 +70,12 @@ public sealed class PhysicsWorld
     public Vector2 Gravity
     {
         get => _world.Gravity.ToNumerics();
-        set => _world.Gravity = value.ToAether();
+        set
+        {
+            _world.Gravity = value.ToAether();
+            // Resting bodies would not notice a new pull otherwise.
+            foreach (var body in _bodies) body.WakeUp();
+        }
     }
 
     public int BodyCount => _bodies.Count;
@@ -89,18 +94,22 @@ public sealed class PhysicsWorld
             if (collider.SyncedLayer == a || collider.SyncedLayer == b) ApplyLayer(collider);
     }
 
-    public void SetLayersCollide(string a, string b, bool collide) =>
-        SetLayersCollide(LayerIndex(a), LayerIndex(b), collide);
+    /// <summary>As <see cref="SetLayersCollide(int, int, bool)"/> by layer names; an unknown name is logged and changes nothing.</summary>
+    public void SetLayersCollide(string a, string b, bool collide)
+    {
+        var first = Runtime.Layers.IndexOf(a);
+        var second = Runtime.Layers.IndexOf(b);
+        if (first < 0 || second < 0)
+        {
+            Runtime.Log.Error($"SetLayersCollide: no layer is named '{(first < 0 ? a : b)}'.");
+            return;
+        }
+        SetLayersCollide(first, second, collide);
+    }
 
     public bool LayersCollide(int a, int b) => _layers.Collide(a, b);
 
     internal bool LayersMeet(int a, int b) => _layers.Collide(a, b);
-
-    private int LayerIndex(string name)
-    {
-        var index = Runtime.Layers.IndexOf(name);
-        return index >= 0 ? index : throw new ArgumentException($"No layer is named '{name}'.", nameof(name));
-    }
 
     // ----- Queries -----
 
@@ -212,11 +221,12 @@ public sealed class PhysicsWorld
         _world.Step(deltaTime);
         foreach (var body in _bodies) body.AfterStep();
         foreach (var body in _bodies) body.FinishStep();
+        _reports.BeginStep(_step);
         _contacts.Collect(_step);
         _triggerOverlaps.Collect(_triggers, _step);
-        QueueReports(ReportPhase.Enter);
-        QueueReports(ReportPhase.Stay);
-        QueueReports(ReportPhase.Exit);
+        _contacts.QueueReports(_step);
+        _triggerOverlaps.QueueReports(_step);
+        _reports.EndStep();
     }
 
     /// <summary>Delivers the contact and trigger reports collected during the last step.</summary>
@@ -232,12 +242,6 @@ public sealed class PhysicsWorld
     /// them): scene settings return to their defaults.
     /// </summary>
     internal void Clear() => Gravity = DefaultGravity;
-
-    private void QueueReports(ReportPhase phase)
-    {
-        _contacts.Queue(phase, _step);
-        _triggerOverlaps.Queue(phase, _step);
-    }
 
     // ----- Bodies -----
 
@@ -401,6 +405,7 @@ public sealed class PhysicsWorld
             body.OnShapesChanged();
         }
         collider.ShapeMatrix = toBody;
+        collider.PlacementKnown = false;
         collider.SyncedLayer = layer;
         collider.SyncedVersion = transform.Version;
     }

@@ -201,6 +201,21 @@ public class QueryTests
         Assert.Empty(runtime.Physics.OverlapCircleAll(new Vector2(2f, 0f), 1.2f));
     }
 
+    [Fact]
+    public void Casts_that_cannot_go_anywhere_hit_nothing()
+    {
+        var runtime = PhysicsScene.Create();
+        runtime.Box("box", new Vector2(2f, 0f), Vector2.One);
+
+        Assert.False(runtime.Physics.Raycast(Vector2.Zero, Vector2.Zero).Hit);
+        Assert.False(runtime.Physics.Raycast(Vector2.Zero, Vector2.UnitX, 0f).Hit);
+        Assert.False(runtime.Physics.Raycast(Vector2.Zero, Vector2.UnitX, float.NaN).Hit);
+        Assert.False(runtime.Physics.CircleCast(Vector2.Zero, -1f, Vector2.UnitX).Hit);
+        Assert.Empty(runtime.Physics.OverlapCircleAll(Vector2.Zero, float.NaN));
+        Assert.True(runtime.Physics.Raycast(Vector2.Zero, new Vector2(5f, 0f)).Hit);
+        Assert.Equal("box", runtime.Physics.OverlapCircle(new Vector2(2f, 0f), 0f)?.Name);
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual, float tolerance = Tolerance) =>
         Assert.True(Vector2.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }

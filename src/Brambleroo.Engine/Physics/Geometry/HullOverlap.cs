@@ -16,9 +16,16 @@ internal static class HullOverlap
             var reach = a.Radius + b.Radius;
             return Vector2.DistanceSquared(a[0], b[0]) < reach * reach;
         }
-        if (a.Count == 1) return DistanceToHull(a[0], b) < a.Radius + b.Radius;
-        if (b.Count == 1) return DistanceToHull(b[0], a) < a.Radius + b.Radius;
+        if (a.Count == 1) return CircleMeets(a, b);
+        if (b.Count == 1) return CircleMeets(b, a);
         return !HasSeparatingAxis(a, b) && !HasSeparatingAxis(b, a);
+    }
+
+    private static bool CircleMeets(in ShapeHull circle, in ShapeHull hull)
+    {
+        var distance = DistanceToHull(circle[0], hull);
+        // A centre inside a polygon meets it even when the radius is 0 (a point).
+        return distance < circle.Radius + hull.Radius || (distance == 0f && hull.Count >= 3);
     }
 
     /// <summary>Distance from a point to a segment or a polygon (0 inside it).</summary>

@@ -47,6 +47,7 @@ internal sealed class PhysicsQueries
         if (!PrepareCast(ref direction, ref distance)) return default;
         FindContaining(origin, filter, _containing);
         if (_containing.Count > 0) return StartInside(_containing[0], origin, direction);
+        if (distance <= 0f) return default;
         _rayFilter = filter;
         _rayLength = distance;
         _closest = default;
@@ -60,6 +61,7 @@ internal sealed class PhysicsQueries
         if (!PrepareCast(ref direction, ref distance)) return 0;
         FindContaining(origin, filter, _containing);
         foreach (var collider in _containing) results.Add(StartInside(collider, origin, direction));
+        if (distance <= 0f) return results.Count;
         _rayFilter = filter;
         _rayLength = distance;
         _rayHits = results;

@@ -38,31 +38,22 @@ internal sealed class ContactTracker
         }
     }
 
-    public void Queue(ReportPhase phase, int step)
+    /// <summary>Queues an enter for each new pair, a stay for each lasting one, and ends the pairs not seen in this step.</summary>
+    public void QueueReports(int step)
     {
         for (var i = _pairs.Count - 1; i >= 0; i--)
         {
             var pair = _pairs[i];
-            var seen = pair.SeenInStep == step;
-            switch (phase)
+            if (pair.SeenInStep != step)
             {
-                case ReportPhase.Enter when seen && pair.IsNew:
-                    QueueBoth(ReportKind.CollisionEnter, pair);
-                    break;
-                case ReportPhase.Stay when seen && !pair.IsNew:
-                    QueueBoth(ReportKind.CollisionStay, pair);
-                    break;
-                case ReportPhase.Exit when seen:
-                    pair.IsNew = false;
-                    break;
-                case ReportPhase.Exit:
-                    EndPair(pair);
-                    break;
+                EndPair(pair);
+                continue;
             }
+            QueueBoth(pair.IsNew ? ReportKind.CollisionEnter : ReportKind.CollisionStay, pair);
+            pair.IsNew = false;
         }
     }
 
-    /// <summary>Ends every contact of a collider that leaves the world, with exit reports.</summary>
     public void EndAllOf(Collider2D collider)
     {
         for (var i = _pairs.Count - 1; i >= 0; i--)
@@ -96,7 +87,8 @@ internal sealed class ContactTracker
     private static void BeginStep(ColliderPair pair, int step)
     {
         pair.SeenInStep = step;
-        var listened = ReportQueue.Listens(pair.First, Callbacks.Contacts) || ReportQueue.Listens(pair.Second, Callbacks.Contacts);
+        var listeners = ColliderCache.ListenersOf(pair.First, step) | ColliderCache.ListenersOf(pair.Second, step);
+        var listened = (listeners & Callbacks.Contacts) != 0;
         if (!listened && pair.ForFirst is null) return;
         pair.ForFirst ??= new Collision2D();
         pair.ForSecond ??= new Collision2D();

@@ -4,49 +4,77 @@ using Brambleroo.Engine.Logging;
 namespace Brambleroo.Engine.Physics.Reports;
 
 /// <summary>
-/// Reports collected while the world is stepping (Aether's world is locked then) and delivered after the
-/// step, in the order they were queued. A report goes to the active, enabled components that listen for
-/// it on the collider's object, and on its body's object when that is another (a parent) object; never
-/// to a destroyed component. Reports queued while delivering (an object switched off in a callback ends
-/// its pairs) go out in the same delivery.
+/// Reports collected while the world steps (Aether's world is locked then) and delivered after the step:
+/// first those queued before it (a collider switched off in a script), then the step's enters, stays and
+/// exits, then any queued while delivering (an object switched off in a callback ends its pairs at once).
+/// A report goes to the active, enabled components that listen for it on the collider's object, and on its
+/// body's object when that is another (a parent) object; never to a destroyed component.
 /// </summary>
 internal sealed class ReportQueue
 {
-    private readonly List<PhysicsReport> _reports = new();
+    private readonly List<PhysicsReport> _outsideSteps = new();
+    private readonly List<PhysicsReport> _enters = new();
+    private readonly List<PhysicsReport> _stays = new();
+    private readonly List<PhysicsReport> _exits = new();
     private readonly Log _log;
+    private int _step = -1;
 
     public ReportQueue(Log log) => _log = log;
 
-    public int Count => _reports.Count;
+    /// <summary>Reports added between this call and <see cref="EndStep"/> belong to the step.</summary>
+    public void BeginStep(int step) => _step = step;
+
+    public void EndStep() => _step = -1;
+
+    public bool InStep => _step >= 0;
+
+    public int Step => _step;
 
     public void Add(ReportKind kind, Collider2D receiver, Collider2D other, Collision2D? collision)
     {
-        if (!Listens(receiver, FlagOf(kind))) return;
-        _reports.Add(new PhysicsReport(kind, receiver, receiver.AttachedBody, other, collision));
-    }
-
-    /// <summary>True when some component on the collider's object or its body's object takes this kind of report.</summary>
-    public static bool Listens(Collider2D collider, Callbacks flag)
-    {
-        if (HasListener(collider.GameObject, flag)) return true;
-        var bodyObject = collider.AttachedBody?.GameObject;
-        return bodyObject is not null && bodyObject != collider.GameObject && HasListener(bodyObject, flag);
+        var flag = FlagOf(kind);
+        var listeners = InStep ? ColliderCache.ListenersOf(receiver, _step) : ColliderCache.ComputeListeners(receiver);
+        if ((listeners & flag) == 0) return;
+        var report = new PhysicsReport(kind, receiver, receiver.AttachedBody, other, collision);
+        ListFor(kind).Add(report);
     }
 
     public void Dispatch()
     {
-        for (var i = 0; i < _reports.Count; i++)
-        {
-            var report = _reports[i];
-            var own = report.Receiver.GameObject;
-            DeliverTo(own, report);
-            var bodyObject = report.ReceiverBody?.GameObject;
-            if (bodyObject is not null && bodyObject != own) DeliverTo(bodyObject, report);
-        }
-        _reports.Clear();
+        var before = _outsideSteps.Count;
+        var next = 0;
+        while (next < before) Deliver(_outsideSteps[next++]);
+        DeliverAll(_enters);
+        DeliverAll(_stays);
+        DeliverAll(_exits);
+        while (next < _outsideSteps.Count) Deliver(_outsideSteps[next++]);
+        _outsideSteps.Clear();
     }
 
-    public void Clear() => _reports.Clear();
+    private List<PhysicsReport> ListFor(ReportKind kind)
+    {
+        if (!InStep) return _outsideSteps;
+        return kind switch
+        {
+            ReportKind.TriggerEnter or ReportKind.CollisionEnter => _enters,
+            ReportKind.TriggerStay or ReportKind.CollisionStay => _stays,
+            _ => _exits,
+        };
+    }
+
+    private void DeliverAll(List<PhysicsReport> reports)
+    {
+        for (var i = 0; i < reports.Count; i++) Deliver(reports[i]);
+        reports.Clear();
+    }
+
+    private void Deliver(in PhysicsReport report)
+    {
+        var own = report.Receiver.GameObject;
+        DeliverTo(own, report);
+        var bodyObject = report.ReceiverBody?.GameObject;
+        if (bodyObject is not null && bodyObject != own) DeliverTo(bodyObject, report);
+    }
 
     private void DeliverTo(GameObject obj, in PhysicsReport report)
     {
@@ -81,13 +109,5 @@ internal sealed class ReportQueue
         }
     }
 
-    private static bool HasListener(GameObject obj, Callbacks flag)
-    {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-            if ((components[i].Callbacks & flag) != 0) return true;
-        return false;
-    }
-
-    private static Callbacks FlagOf(ReportKind kind) => kind <= ReportKind.TriggerExit ? Callbacks.Triggers : Callbacks.Contacts;
+    public static Callbacks FlagOf(ReportKind kind) => kind <= ReportKind.TriggerExit ? Callbacks.Triggers : Callbacks.Contacts;
 }

@@ -38,7 +38,8 @@ internal sealed class TriggerTracker
         {
             var trigger = triggers[i];
             if (trigger.Fixtures.Count == 0) continue;
-            var bounds = PhysicsWorld.BoundsOf(trigger);
+            ColliderCache.Refresh(trigger);
+            var bounds = trigger.KnownBounds;
             var stamp = _physics.NextStamp();
             trigger.QueryStamp = stamp;
             _candidates.Clear();
@@ -49,33 +50,25 @@ internal sealed class TriggerTracker
                 other.QueryStamp = stamp;
                 // Two triggers are paired once, from the side made first.
                 if (other.IsTrigger && other.Serial < trigger.Serial) continue;
-                if (!Qualifies(trigger, other) || !Overlap(trigger, other, bounds)) continue;
+                if (!Qualifies(trigger, other) || !Overlap(trigger, other)) continue;
                 _pairs.GetOrAdd(trigger, other).SeenInStep = step;
             }
         }
     }
 
-    public void Queue(ReportPhase phase, int step)
+    /// <summary>Queues an enter for each new pair, a stay for each lasting one, and ends the pairs not seen in this step.</summary>
+    public void QueueReports(int step)
     {
         for (var i = _pairs.Count - 1; i >= 0; i--)
         {
             var pair = _pairs[i];
-            var seen = pair.SeenInStep == step;
-            switch (phase)
+            if (pair.SeenInStep != step)
             {
-                case ReportPhase.Enter when seen && pair.IsNew:
-                    QueueBoth(ReportKind.TriggerEnter, pair);
-                    break;
-                case ReportPhase.Stay when seen && !pair.IsNew:
-                    QueueBoth(ReportKind.TriggerStay, pair);
-                    break;
-                case ReportPhase.Exit when seen:
-                    pair.IsNew = false;
-                    break;
-                case ReportPhase.Exit:
-                    EndPair(pair);
-                    break;
+                EndPair(pair);
+                continue;
             }
+            QueueBoth(pair.IsNew ? ReportKind.TriggerEnter : ReportKind.TriggerStay, pair);
+            pair.IsNew = false;
         }
     }
 
@@ -110,8 +103,19 @@ internal sealed class TriggerTracker
 
     private static bool Moves(Rigidbody2D? body) => body is not null && body.BodyType != RigidbodyType2D.Static;
 
+    private static bool Overlap(Collider2D a, Collider2D b)
+    {
+        ColliderCache.Refresh(b);
+        if (!SharesArea(a.KnownBounds, b.KnownBounds)) return false;
+        // Two upright boxes are their own bounds: the box test above was exact.
+        return (a.IsUprightBox && b.IsUprightBox) || PiecesOverlap(a, b, a.KnownBounds);
+    }
+
+    private static bool SharesArea(in Bounds2D a, in Bounds2D b) =>
+        a.Min.X < b.Max.X && b.Min.X < a.Max.X && a.Min.Y < b.Max.Y && b.Min.Y < a.Max.Y;
+
     /// <summary>Exact test of every convex piece of one collider against every piece of the other.</summary>
-    private static bool Overlap(Collider2D a, Collider2D b, in Bounds2D boundsOfA)
+    private static bool PiecesOverlap(Collider2D a, Collider2D b, in Bounds2D boundsOfA)
     {
         Span<Vector2> bufferA = stackalloc Vector2[ShapeHull.MaxPoints];
         Span<Vector2> bufferB = stackalloc Vector2[ShapeHull.MaxPoints];
