@@ -1,4 +1,3 @@
-using Brambleroo.Engine.Animation;
 using Brambleroo.Engine.Core;
 using Brambleroo.Engine.Drawing;
 using Brambleroo.Engine.Scenes;
@@ -53,7 +52,8 @@ public static class LevelBase
         cameraObject.Tag = Camera.MainCameraTag;
         var camera = cameraObject.AddComponent<Camera>();
 
-        var panels = LevelBasePanels.Build(context, settings);
+        var panels = LevelBasePanels.Build(context);
+        stars.stars = panels.Stars;
         gameManager.FadeInEffect = LevelBasePanels.FadeInTemplate();
         gameManager.FloatingText = LevelBasePanels.FloatingTextTemplate();
 

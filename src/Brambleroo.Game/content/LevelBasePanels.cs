@@ -1,10 +1,18 @@
+using System.Numerics;
 using Brambleroo.Engine.Animation;
 using Brambleroo.Engine.Core;
+using Brambleroo.Engine.Input;
+using Brambleroo.Engine.Mathematics;
 using Brambleroo.Engine.Scenes;
+using Brambleroo.Engine.UI;
 
 namespace Brambleroo.Game;
 
-/// <summary>The level's interface: the canvas with the menu manager and its six panels.</summary>
+/// <summary>
+/// The level's interface: a canvas carrying the menu manager and its six panels (start, heads-up display,
+/// game over, level complete, pause, loading). Objects and texts are named after the fields that show them,
+/// so the panels' own components find their way round them.
+/// </summary>
 internal sealed class LevelBasePanels
 {
     public const string CanvasName = "Canvas";
@@ -15,49 +23,180 @@ internal sealed class LevelBasePanels
     public const string PauseName = "PausePanel";
     public const string LoadingName = "Loading";
     public const string LoadingOverlayName = "LoadingOverlay";
+    public const string ButtonsName = "Buttons";
+    public const int FadeSortOrder = 100;
+    public const float StarPixelSize = 5f;
 
-    private LevelBasePanels(GameObject canvas, MenuManager menu)
+    // A row of three buttons along a frame's bottom, clear of its 48-pixel border.
+    private static readonly Vector2 ThreeButtonsLeft = new(-228f, -64f);
+    private static readonly Vector2 ThreeButtonsMiddle = new(0f, -64f);
+    private static readonly Vector2 ThreeButtonsRight = new(228f, -64f);
+    private static readonly Color LoadingBackdrop = Color.FromBytes(24, 20, 34);
+
+    private readonly LevelBaseWidgets _widgets;
+    private readonly MenuManager _menu;
+
+    private LevelBasePanels(LevelBaseWidgets widgets, GameObject canvas, MenuManager menu)
     {
+        _widgets = widgets;
         Canvas = canvas;
-        Menu = menu;
+        _menu = menu;
     }
 
     public GameObject Canvas { get; }
-    public MenuManager Menu { get; }
-    public GameObject StartPanel { get; private init; } = null!;
-    public GameObject Hud { get; private init; } = null!;
-    public GameObject GameOverPanel { get; private init; } = null!;
-    public GameObject LevelCompletePanel { get; private init; } = null!;
-    public GameObject PausePanel { get; private init; } = null!;
-    public GameObject Loading { get; private init; } = null!;
-    public GameObject LoadingOverlay { get; private init; } = null!;
+    public MenuManager Menu => _menu;
+    public GameObject StartPanel { get; private set; } = null!;
+    public GameObject Hud { get; private set; } = null!;
+    public GameObject GameOverPanel { get; private set; } = null!;
+    public GameObject LevelCompletePanel { get; private set; } = null!;
+    public GameObject PausePanel { get; private set; } = null!;
+    public GameObject Loading { get; private set; } = null!;
+    public GameObject LoadingOverlay { get; private set; } = null!;
 
-    public static LevelBasePanels Build(SceneContext context, LevelSettings settings)
+    /// <summary>The filled stars of the level-complete panel, for the star rating.</summary>
+    public GameObject[] Stars { get; private set; } = Array.Empty<GameObject>();
+
+    public static LevelBasePanels Build(SceneContext context)
     {
         var canvas = context.Create(CanvasName);
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectTransform>();
         var menu = canvas.AddComponent<MenuManager>();
-        var loading = context.Create(LoadingName, canvas.Transform);
-        var overlay = context.Create(LoadingOverlayName, loading.Transform);
-        overlay.AddComponent<LoadingSreen>();
-        var startPanel = context.Create(StartPanelName, canvas.Transform);
-        startPanel.AddComponent<Animator>().Controller = StartPanelController(context.Runtime);
-        var panels = new LevelBasePanels(canvas, menu)
-        {
-            StartPanel = startPanel,
-            Hud = context.Create(HudName, canvas.Transform),
-            GameOverPanel = context.Create(GameOverName, canvas.Transform),
-            LevelCompletePanel = context.Create(LevelCompleteName, canvas.Transform),
-            PausePanel = context.Create(PauseName, canvas.Transform),
-            Loading = loading,
-            LoadingOverlay = overlay,
-        };
+        var panels = new LevelBasePanels(new LevelBaseWidgets(context.Runtime), canvas, menu);
+        // Drawn in this order: the heads-up display under the panels, the loading overlay over everything.
+        panels.Hud = panels.BuildHud();
+        panels.StartPanel = panels.BuildStartPanel(context.Runtime);
+        panels.GameOverPanel = panels.BuildGameOver();
+        panels.LevelCompletePanel = panels.BuildLevelComplete();
+        panels.PausePanel = panels.BuildPause();
+        panels.BuildLoading();
         menu.Startmenu = panels.StartPanel;
         menu.GUI = panels.Hud;
         menu.Gameover = panels.GameOverPanel;
         menu.GameFinish = panels.LevelCompletePanel;
         menu.GamePause = panels.PausePanel;
-        menu.LoadingScreen = loading;
+        menu.LoadingScreen = panels.Loading;
         return panels;
+    }
+
+    private Transform Root => Canvas.Transform;
+
+    private GameObject BuildHud()
+    {
+        var hud = LevelBaseWidgets.Filling(Root, HudName);
+        var gui = hud.AddComponent<Menu_GUI>();
+        var top = hud.Transform;
+        _widgets.Icon(top, "LiveIcon", "icon_life", Anchor.TopLeft, new Vector2(24f, 20f));
+        gui.liveText = LevelBaseWidgets.HudLabel(top, "liveText", "X 20", Anchor.TopLeft, new Vector2(100f, 20f), new Vector2(220f, 64f), Anchor.Left);
+        _widgets.Icon(top, "CoinIcon", "icon_fruit", Anchor.TopLeft, new Vector2(24f, 96f));
+        gui.coinText = LevelBaseWidgets.HudLabel(top, "coinText", "00", Anchor.TopLeft, new Vector2(100f, 96f), new Vector2(220f, 64f), Anchor.Left);
+        gui.scoreText = LevelBaseWidgets.HudLabel(top, "scoreText", "0000000", Anchor.Top, new Vector2(0f, 20f), new Vector2(400f, 64f), Anchor.Center);
+        _widgets.Icon(top, "TimerIcon", "icon_clock", Anchor.TopRight, new Vector2(-268f, 20f));
+        gui.timerText = LevelBaseWidgets.HudLabel(top, "timerText", "100", Anchor.TopRight, new Vector2(-136f, 20f), new Vector2(120f, 64f), Anchor.Left);
+        _widgets.IconButton(top, "PauseButton", "ctrl_pause", _menu.Pause, Anchor.TopRight, new Vector2(-20f, 16f), 3f, ControlNames.Pause);
+        return hud;
+    }
+
+    private GameObject BuildStartPanel(Runtime runtime)
+    {
+        var panel = LevelBaseWidgets.Filling(Root, StartPanelName);
+        panel.AddComponent<Animator>().Controller = StartPanelController(runtime);
+        panel.AddComponent<StartPanelShrink>();
+        var screen = panel.AddComponent<Menu_StartScreen>();
+        var frame = _widgets.Frame(panel.Transform, "Frame", new Vector2(640f, 300f)).Transform;
+        screen.levelName = LevelBaseWidgets.Label(frame, "levelName", LevelManager.DefaultLevelName, LevelBaseWidgets.TitleText,
+            LevelBaseWidgets.TitleInk, Anchor.Top, new Vector2(0f, 56f), new Vector2(580f, 48f));
+        _widgets.Icon(frame, "LiveIcon", "icon_life", Anchor.Center, new Vector2(-56f, 12f));
+        screen.lives = LevelBaseWidgets.Label(frame, "lives", "x20", LevelBaseWidgets.TitleText, LevelBaseWidgets.PanelInk,
+            Anchor.Center, new Vector2(56f, 12f), new Vector2(120f, 48f), Anchor.Left);
+        LevelBaseWidgets.Label(frame, "GetReady", "Get ready!", LevelBaseWidgets.SmallText, LevelBaseWidgets.PanelInk,
+            Anchor.Bottom, new Vector2(0f, -48f), new Vector2(400f, 24f));
+        return panel;
+    }
+
+    private GameObject BuildGameOver()
+    {
+        var panel = ShadedPanel(GameOverName);
+        var frame = _widgets.Frame(panel.Transform, "Frame", new Vector2(800f, 480f)).Transform;
+        Title(frame, "GAME OVER");
+        // The life count-down of the game-over panel writes here.
+        LevelBaseWidgets.Label(frame, "liveText", string.Empty, LevelBaseWidgets.TitleText, LevelBaseWidgets.PanelInk,
+            Anchor.Center, new Vector2(0f, -56f), new Vector2(240f, 48f));
+        var next = _widgets.TextButton(frame, "Next", "Next", _menu.NextLevel, Anchor.Bottom, new Vector2(0f, -160f));
+        next.GameObject.SetActive(false);
+        var buttons = LevelBaseWidgets.Filling(frame, ButtonsName).Transform;
+        _widgets.TextButton(buttons, "Continue", "Continue", _menu.GotoCheckPoint, Anchor.Bottom, ThreeButtonsLeft);
+        _widgets.TextButton(buttons, "Restart", "Restart", _menu.RestartGame, Anchor.Bottom, ThreeButtonsMiddle);
+        _widgets.TextButton(buttons, "Home", "Home", _menu.HomeScene, Anchor.Bottom, ThreeButtonsRight);
+        var startOver = LevelBaseWidgets.Filling(frame, "StartOver");
+        _widgets.TextButton(startOver.Transform, "StartOverButton", "Restart", _menu.RestartGame, Anchor.Bottom, ThreeButtonsMiddle);
+        startOver.SetActive(false);
+        return panel;
+    }
+
+    private GameObject BuildLevelComplete()
+    {
+        var panel = ShadedPanel(LevelCompleteName);
+        var frame = _widgets.Frame(panel.Transform, "Frame", new Vector2(800f, 580f)).Transform;
+        Title(frame, "LEVEL COMPLETE");
+        Stars = new[]
+        {
+            Star(frame, 0, new Vector2(-112f, 124f)),
+            Star(frame, 1, new Vector2(0f, 108f)),
+            Star(frame, 2, new Vector2(112f, 124f)),
+        };
+        LevelBaseWidgets.Label(frame, "scoreText", "0000000", LevelBaseWidgets.TitleText, LevelBaseWidgets.PanelInk,
+            Anchor.Center, new Vector2(0f, 10f), new Vector2(400f, 48f));
+        _widgets.Icon(frame, "TimerIcon", "icon_clock", Anchor.Center, new Vector2(-64f, 78f));
+        LevelBaseWidgets.Label(frame, "timerText", "000", LevelBaseWidgets.TitleText, LevelBaseWidgets.PanelInk,
+            Anchor.Center, new Vector2(48f, 78f), new Vector2(160f, 48f), Anchor.Left);
+        var buttons = LevelBaseWidgets.Filling(frame, ButtonsName).Transform;
+        _widgets.TextButton(buttons, "Restart", "Restart", _menu.RestartGame, Anchor.Bottom, ThreeButtonsLeft);
+        _widgets.TextButton(buttons, "Home", "Home", _menu.HomeScene, Anchor.Bottom, ThreeButtonsMiddle);
+        _widgets.TextButton(buttons, "Next", "Next", _menu.NextLevel, Anchor.Bottom, ThreeButtonsRight);
+        return panel;
+    }
+
+    private GameObject BuildPause()
+    {
+        var panel = ShadedPanel(PauseName);
+        var frame = _widgets.Frame(panel.Transform, "Frame", new Vector2(480f, 460f)).Transform;
+        Title(frame, "PAUSED");
+        _widgets.TextButton(frame, "Resume", "Resume", _menu.Resume, Anchor.Top, new Vector2(0f, 124f), ControlNames.Pause);
+        _widgets.TextButton(frame, "Restart", "Restart", _menu.RestartGame, Anchor.Top, new Vector2(0f, 224f));
+        _widgets.TextButton(frame, "Home", "Home", _menu.HomeScene, Anchor.Top, new Vector2(0f, 324f));
+        return panel;
+    }
+
+    /// <summary>The level's loading object (shown from the start) holding the overlay (hidden until a scene loads).</summary>
+    private void BuildLoading()
+    {
+        Loading = LevelBaseWidgets.Filling(Root, LoadingName);
+        LoadingOverlay = LevelBaseWidgets.Filling(Loading.Transform, LoadingOverlayName);
+        LevelBaseWidgets.AddShade(LoadingOverlay, LoadingBackdrop);
+        LevelBaseWidgets.Label(LoadingOverlay.Transform, "Caption", "Loading...", LevelBaseWidgets.TitleText, Color.White,
+            Anchor.Center, Vector2.Zero, new Vector2(600f, 48f));
+        LoadingOverlay.AddComponent<LoadingSreen>();
+    }
+
+    private GameObject ShadedPanel(string name)
+    {
+        var panel = LevelBaseWidgets.Filling(Root, name);
+        LevelBaseWidgets.AddShade(panel, LevelBaseWidgets.Shade);
+        return panel;
+    }
+
+    private static void Title(Transform frame, string title) =>
+        LevelBaseWidgets.Label(frame, "Title", title, LevelBaseWidgets.TitleText, LevelBaseWidgets.TitleInk,
+            Anchor.Top, new Vector2(0f, 48f), new Vector2(680f, 48f));
+
+    /// <summary>An empty star with its filled look on top, hidden until the rating shows it.</summary>
+    private GameObject Star(Transform frame, int index, Vector2 offset)
+    {
+        var slot = _widgets.Icon(frame, $"StarSlot{index + 1}", "icon_star_empty", Anchor.Top, offset, StarPixelSize);
+        var filled = _widgets.Icon(slot.Transform, $"Star{index + 1}", "icon_star", Anchor.Center, Vector2.Zero, StarPixelSize);
+        filled.SetActive(false);
+        return filled;
     }
 
     /// <summary>The start panel's animator: it waits in "shown" until the trigger "play" sends it off.</summary>
@@ -75,17 +214,27 @@ internal sealed class LevelBasePanels
         }
         """;
 
-    /// <summary>The flash shown when play continues from a checkpoint.</summary>
+    /// <summary>The flash over the whole screen shown when play continues from a checkpoint.</summary>
     public static GameObject FadeInTemplate()
     {
         var template = new GameObject("FadeInEffect");
+        template.AddComponent<Canvas>().SortOrder = FadeSortOrder;
+        template.AddComponent<RectTransform>();
         template.AddComponent<CameraFadeInEffect>();
+        var flash = LevelBaseWidgets.Filling(template.Transform, "Flash").AddComponent<Image>();
+        flash.RaycastTarget = false;
         return template;
     }
 
+    /// <summary>A short label floating over the heads-up display (placed under the canvas at a screen point).</summary>
     public static GameObject FloatingTextTemplate()
     {
         var template = new GameObject("FloatingText");
+        template.AddComponent<RectTransform>().Place(Anchor.TopLeft, Vector2.Zero, new Vector2(400f, LevelBaseWidgets.BodyText), new Vector2(0.5f, 0.5f));
+        var label = template.AddComponent<Text>();
+        label.Size = LevelBaseWidgets.BodyText;
+        label.Effect = TextEffect.Outline;
+        label.EffectColor = LevelBaseWidgets.Outline;
         template.AddComponent<FloatingText>();
         return template;
     }

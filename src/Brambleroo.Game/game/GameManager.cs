@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brambleroo.Engine.Core;
 using Brambleroo.Engine.Mathematics;
+using Brambleroo.Engine.UI;
 
 namespace Brambleroo.Game;
 
@@ -160,14 +161,25 @@ public class GameManager : Component
         secondaryAds?.ShowFBBannerAd();
     }
 
-    /// <summary>Places a copy of the floating-label template under the in-game menu at a world position's screen point.</summary>
+    /// <summary>
+    /// Places a copy of the floating-label template under the in-game menu, at the point of the interface
+    /// where the world position shows through the main camera.
+    /// </summary>
     public void ShowFloatingText(string text, Vector2 positon, Color color)
     {
         if (FloatingText is null || menuManager is null) return;
         var label = Runtime.Instantiate(FloatingText);
-        var screenPoint = WorldToScreen(positon);
+        var screenPoint = Runtime.Input.Interface.WorldToCanvas(positon);
         label.Transform.SetParent(menuManager.Transform, keepWorldPosition: false);
-        label.Transform.Position = screenPoint;
+        if (label.GetComponent<RectTransform>() is { } placement)
+        {
+            placement.Anchor = Anchor.TopLeft;
+            placement.Offset = screenPoint;
+        }
+        else
+        {
+            label.Transform.Position = screenPoint;
+        }
         label.GetComponent<FloatingText>()?.SetText(text, color);
     }
 
@@ -213,6 +225,4 @@ public class GameManager : Component
         Destroy(placed);
         Player = Runtime.Instantiate(picked, placed.Transform.Position, placed.Transform.Rotation).GetComponent<Player>();
     }
-
-    private Vector2 WorldToScreen(Vector2 world) => world;
 }

@@ -4,6 +4,7 @@ using Brambleroo.Engine.Core;
 using Brambleroo.Engine.Logging;
 using Brambleroo.Engine.Scenes;
 using Brambleroo.Engine.Storage;
+using Brambleroo.Engine.UI;
 
 namespace Brambleroo.Game.Tests.Harness;
 
@@ -20,6 +21,7 @@ public sealed class GameHarness : IDisposable
     public const string LevelTwo = "Fixture 02";
     public const string MainMenuMarker = "MainMenuMarker";
     private const double TimeTolerance = 1e-6;
+    private const int TapPointer = 7;
 
     private readonly string _dataDirectory;
     private bool _awaitingSceneStart;
@@ -112,6 +114,37 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>Runs the start sequence to its end: the game is playing.</summary>
     public void RunToPlay() => RunUntil(() => Game.State == GameState.Playing, what: "play to start");
+
+    /// <summary>
+    /// Taps the active button of that object name as a finger would: down on its centre, one frame, up, one
+    /// frame. Fails when no such button shows or something else covers its centre.
+    /// </summary>
+    public void Tap(string buttonName)
+    {
+        var button = Runtime.Find(buttonName)?.GetComponent<Button>()
+            ?? throw new Xunit.Sdk.XunitException($"No active button '{buttonName}'.");
+        var ui = Runtime.Input.Interface;
+        ui.UpdateLayout();
+        var centre = button.CanvasRect.Center;
+        if (ui.ButtonAt(centre) != button) throw new Xunit.Sdk.XunitException($"Button '{buttonName}' is covered at {centre}.");
+        Runtime.Input.PointerDown(TapPointer, centre);
+        Step();
+        Runtime.Input.PointerUp(TapPointer, centre);
+        Step();
+    }
+
+    /// <summary>Presses and releases a named control (its keys and pad buttons), a frame each.</summary>
+    public void PressControl(string control)
+    {
+        Runtime.Input.PressControl(control);
+        Step();
+        Runtime.Input.ReleaseControl(control);
+        Step();
+    }
+
+    /// <summary>The text shown by the active object of that name.</summary>
+    public string TextOf(string objectName) =>
+        Runtime.Find(objectName)?.GetComponent<Text>()?.Value ?? throw new Xunit.Sdk.XunitException($"No active text '{objectName}'.");
 
     public void MovePlayerTo(float x) => Player.Transform.Position = new Vector2(x, Player.Transform.Position.Y);
 
