@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brambleroo.Engine.Core;
 using Brambleroo.Engine.Logging;
+using Brambleroo.Engine.Physics.Geometry;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
@@ -93,10 +94,10 @@ public abstract class Collider2D : Component
     public Rigidbody2D? Body => World is not null ? AttachedBody : PhysicsWorld.FindBody(this);
 
     /// <summary>The world-space box around the shape as the physics world has it now.</summary>
-    public Bounds2D Bounds => PhysicsWorld.BoundsOf(this);
+    public Bounds2D Bounds => ColliderShape.Bounds(this);
 
     /// <summary>True when the point lies inside the shape (edges contain no point).</summary>
-    public bool OverlapPoint(Vector2 point) => PhysicsWorld.Contains(this, point);
+    public bool OverlapPoint(Vector2 point) => ColliderShape.Contains(this, point);
 
     /// <summary>The Aether body that holds this collider's fixtures (its own static one when it has no body).</summary>
     internal Body? HostBody => AttachedBody is { } body ? body.AetherBody : StaticBody;

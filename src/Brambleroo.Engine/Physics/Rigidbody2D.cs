@@ -2,6 +2,7 @@ using System.Numerics;
 using Brambleroo.Engine.Core;
 using Brambleroo.Engine.Mathematics;
 using Brambleroo.Engine.Physics.Geometry;
+using Brambleroo.Engine.Physics.Simulation;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 
@@ -14,13 +15,6 @@ namespace Brambleroo.Engine.Physics;
 /// </summary>
 public sealed class Rigidbody2D : Component
 {
-    private const float PoseTolerance = 1e-5f;
-
-    // A body that moves less than this share of its thinnest shape in one step cannot pass through anything
-    // (the discrete step still finds the overlap and pushes back the right way), so it needs no swept test.
-    private const float SafeShareOfThinnestShape = 0.5f;
-    private const float MinSweepDistance = 0.02f;
-
     private RigidbodyType2D _bodyType = RigidbodyType2D.Dynamic;
     private float _mass = 1f;
     private float _gravityScale = 1f;
@@ -36,27 +30,11 @@ public sealed class Rigidbody2D : Component
     [NonSerialized] internal Body? AetherBody;
     [NonSerialized] internal readonly List<Collider2D> Colliders = new();
     [NonSerialized] internal int Slot = -1;
-    [NonSerialized] internal int SyncedVersion;
     [NonSerialized] internal bool IsLeaving;
     [NonSerialized] internal Vector2 VelocityBeforeStep;
-    [NonSerialized] private Vector2 _pendingForce;
-    [NonSerialized] private float _pendingTorque;
-    [NonSerialized] private Vector2 _pendingImpulse;
-    [NonSerialized] private float _pendingAngularImpulse;
-    [NonSerialized] private bool _hasMoveTarget;
-    [NonSerialized] private Vector2 _moveTarget;
-    [NonSerialized] private bool _hasRotationTarget;
-    [NonSerialized] private float _rotationTarget;
-    [NonSerialized] private Vector2 _velocityBeforeMove;
-    [NonSerialized] private float _angularVelocityBeforeMove;
-    [NonSerialized] private Vector2 _stepStartPosition;
-    [NonSerialized] private float _stepStartRotation;
-    [NonSerialized] private Vector2 _stepEndPosition;
-    [NonSerialized] private float _stepEndRotation;
-    [NonSerialized] private Matrix3x2 _parentInverseAtStep;
-    [NonSerialized] private float _parentRotationAtStep;
-    [NonSerialized] private float _parentMirrorAtStep = 1f;
-    [NonSerialized] private float _sweepDistance = float.PositiveInfinity;
+    [NonSerialized] private readonly BodyPose _pose = new();
+    [NonSerialized] private readonly PendingMotion _pending = new();
+    [NonSerialized] private float _safeStepDistance = float.PositiveInfinity;
 
     public RigidbodyType2D BodyType
     {
@@ -207,23 +185,21 @@ public sealed class Rigidbody2D : Component
 
     /// <summary>Where to draw the body: between the last two steps when interpolating, else the transform's position.</summary>
     public Vector2 InterpolatedPosition =>
-        IsInterpolating ? GameMath.Lerp(_stepStartPosition, _stepEndPosition, Runtime.Time.StepInterpolation) : Transform.Position;
+        IsInterpolating ? _pose.InterpolatedPosition(Runtime.Time.StepInterpolation) : Transform.Position;
 
     public float InterpolatedRotation =>
-        IsInterpolating
-            ? _stepStartRotation + GameMath.DeltaAngle(_stepStartRotation, _stepEndRotation) * Runtime.Time.StepInterpolation
-            : Transform.Rotation;
+        IsInterpolating ? _pose.InterpolatedRotation(Runtime.Time.StepInterpolation) : Transform.Rotation;
 
     // A script move since the last step wins over the blend.
-    private bool IsInterpolating => Interpolate && AetherBody is not null && Transform.Version == SyncedVersion;
+    private bool IsInterpolating => Interpolate && AetherBody is not null && _pose.IsCurrent(Transform);
 
     /// <summary>Pushes the body in world axes (see <see cref="ForceMode2D"/>). Only dynamic bodies respond.</summary>
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
         if (!IsFinite(force)) return;
-        if (mode == ForceMode2D.Force) _pendingForce += force;
+        if (mode == ForceMode2D.Force) _pending.AddForce(force);
         else if (AetherBody is not null) AetherBody.ApplyLinearImpulse(force.ToAether(), AetherBody.WorldCenter);
-        else _pendingImpulse += force;
+        else _pending.AddImpulse(force);
     }
 
     /// <summary>Pushes the body in its own axes (turned with it).</summary>
@@ -243,9 +219,9 @@ public sealed class Rigidbody2D : Component
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
     {
         if (!float.IsFinite(torque)) return;
-        if (mode == ForceMode2D.Force) _pendingTorque += torque;
+        if (mode == ForceMode2D.Force) _pending.AddTorque(torque);
         else if (AetherBody is not null) AetherBody.ApplyAngularImpulse(torque);
-        else _pendingAngularImpulse += torque;
+        else _pending.AddAngularImpulse(torque);
     }
 
     /// <summary>
@@ -254,17 +230,13 @@ public sealed class Rigidbody2D : Component
     /// </summary>
     public void MovePosition(Vector2 position)
     {
-        if (!IsFinite(position)) return;
-        _hasMoveTarget = true;
-        _moveTarget = position;
+        if (IsFinite(position)) _pending.MoveTo(position);
     }
 
     /// <summary>Turns the body to <paramref name="degrees"/> during the next step (see <see cref="MovePosition"/>).</summary>
     public void MoveRotation(float degrees)
     {
-        if (!float.IsFinite(degrees)) return;
-        _hasRotationTarget = true;
-        _rotationTarget = degrees;
+        if (float.IsFinite(degrees)) _pending.TurnTo(degrees);
     }
 
     protected internal override void OnEnable() => Runtime.Physics.Register(this);
@@ -275,6 +247,8 @@ public sealed class Rigidbody2D : Component
 
     /// <summary>Can take colliders now (enabled, live, not on its way out).</summary>
     internal bool CanCarryColliders => !IsDestroyed && !IsLeaving && Enabled && GameObject.ActiveInHierarchy;
+
+    internal bool TransformMoved => !_pose.IsCurrent(Transform);
 
     internal void CreateBody(World world)
     {
@@ -290,11 +264,8 @@ public sealed class Rigidbody2D : Component
         AetherBody = body;
         ApplyGravityScale();
         OnShapesChanged();
-        if (_pendingImpulse != Vector2.Zero) body.ApplyLinearImpulse(_pendingImpulse.ToAether(), body.WorldCenter);
-        if (_pendingAngularImpulse != 0f) body.ApplyAngularImpulse(_pendingAngularImpulse);
-        _pendingImpulse = Vector2.Zero;
-        _pendingAngularImpulse = 0f;
-        ResetPoses();
+        _pending.ApplyImpulses(body);
+        _pose.Reset(Transform);
     }
 
     internal void DropBody()
@@ -302,9 +273,7 @@ public sealed class Rigidbody2D : Component
         AetherBody = null;
         _velocity = Vector2.Zero;
         _angularVelocity = 0f;
-        _pendingForce = Vector2.Zero;
-        _pendingTorque = 0f;
-        _hasMoveTarget = _hasRotationTarget = false;
+        _pending.Clear();
     }
 
     /// <summary>
@@ -319,171 +288,46 @@ public sealed class Rigidbody2D : Component
         var shapeInertia = body.Inertia;
         body.Mass = _mass;
         if (!_freezeRotation && shapeMass > 0f && shapeInertia > 0f) body.Inertia = shapeInertia * _mass / shapeMass;
-        _sweepDistance = MathF.Max(MinSweepDistance, ThinnestShape(body) * SafeShareOfThinnestShape);
+        _safeStepDistance = SweptCollision.SafeDistance(body);
     }
 
-    /// <summary>Before the simulation: take over script moves, queue forces and moves for this step.</summary>
+    /// <summary>Moves the body to where a script (or a moving parent) put its transform.</summary>
+    internal void TakeTransform()
+    {
+        if (AetherBody is not null) _pose.TakeTransform(AetherBody, Transform);
+    }
+
+    /// <summary>Before the simulation: take over script moves, then queue this step's forces and moves.</summary>
     internal void BeforeStep(float deltaTime, Vector2 gravity)
     {
         var body = AetherBody!;
-        if (Transform.Version != SyncedVersion) TakeTransform();
-        RememberParent();
-        if (_hasMoveTarget || _hasRotationTarget) BeginMove(body, deltaTime);
-        if (body.BodyType == AetherBodyType.Dynamic)
-        {
-            ChooseSweep(body, deltaTime);
-            // Aether's one-argument ApplyForce pushes at the body's origin, which turns a body whose centre of mass is elsewhere.
-            if (_pendingForce != Vector2.Zero) body.ApplyForce(_pendingForce.ToAether(), body.WorldCenter);
-            if (_pendingTorque != 0f) body.ApplyTorque(_pendingTorque);
-            if (_gravityScale != 1f && _gravityScale != 0f && body.Awake)
-                body.ApplyForce((gravity * ((_gravityScale - 1f) * body.Mass)).ToAether(), body.WorldCenter);
-        }
-        _pendingForce = Vector2.Zero;
-        _pendingTorque = 0f;
-        _stepStartPosition = _stepEndPosition;
-        _stepStartRotation = _stepEndRotation;
+        if (_pending.HasMove && body.BodyType == AetherBodyType.Static) _pending.JumpTo(Transform);
+        if (TransformMoved) _pose.TakeTransform(body, Transform);
+        _pose.BeginStep(Transform);
+        if (_pending.HasMove) _pending.BeginMove(body, deltaTime);
+        if (body.BodyType == AetherBodyType.Dynamic) SweptCollision.Choose(body, _safeStepDistance, ContinuousCollision, deltaTime);
+        _pending.ApplyForces(body, ExtraGravity(body, gravity));
         VelocityBeforeStep = body.BodyType == AetherBodyType.Static ? Vector2.Zero : body.LinearVelocity.ToNumerics();
     }
 
-    /// <summary>After the simulation: write the new placement to the transform (parent-relative as it was at the start).</summary>
+    /// <summary>After the simulation: the transform takes the body's new placement.</summary>
     internal void AfterStep()
     {
         var body = AetherBody!;
-        if (_hasMoveTarget || _hasRotationTarget) EndMove(body);
-        var position = body.Position.ToNumerics();
-        var rotation = body.Rotation * AetherConvert.Rad2Deg;
-        if (position == _stepStartPosition && rotation == _stepStartRotation) return;
-        var transform = Transform;
-        if (transform.Parent is null)
-        {
-            transform.Position = position;
-            transform.Rotation = rotation;
-        }
-        else
-        {
-            transform.LocalPosition = Vector2.Transform(position, _parentInverseAtStep);
-            transform.LocalRotation = (rotation - _parentRotationAtStep) * _parentMirrorAtStep;
-        }
-        _stepEndPosition = position;
-        _stepEndRotation = rotation;
+        if (_pending.HasMove) _pending.EndMove(body);
+        _pose.WriteBack(body, Transform);
     }
 
-    /// <summary>
-    /// Once every body has written back: a body whose parent moved meanwhile is carried along with it, and
-    /// the transforms now count as in step with their bodies.
-    /// </summary>
+    /// <summary>Once every body has written back: carried by a moving parent, and in step with the transform again.</summary>
     internal void FinishStep()
     {
-        var transform = Transform;
-        if (transform.Parent is not null)
-        {
-            var position = transform.Position;
-            var rotation = transform.Rotation;
-            if (Vector2.DistanceSquared(position, _stepEndPosition) > PoseTolerance * PoseTolerance ||
-                MathF.Abs(GameMath.DeltaAngle(rotation, _stepEndRotation)) > PoseTolerance)
-            {
-                var body = AetherBody!;
-                body.SetTransform(position.ToAether(), rotation * AetherConvert.Deg2Rad);
-                if (body.BodyType != AetherBodyType.Static) body.Awake = true;
-                _stepEndPosition = position;
-                _stepEndRotation = rotation;
-            }
-        }
-        SyncedVersion = transform.Version;
+        _pose.FinishStep(AetherBody!, Transform);
         foreach (var collider in Colliders) collider.SyncedVersion = collider.Transform.Version;
     }
 
-    /// <summary>Moves the body to where its transform is now (a script moved it, or its parent did).</summary>
-    internal void TakeTransform()
-    {
-        var body = AetherBody;
-        if (body is null) return;
-        var position = Transform.Position;
-        var rotation = Transform.Rotation;
-        body.SetTransform(position.ToAether(), rotation * AetherConvert.Deg2Rad);
-        if (body.BodyType != AetherBodyType.Static) body.Awake = true;
-        SyncedVersion = Transform.Version;
-        _stepEndPosition = position;
-        _stepEndRotation = rotation;
-    }
-
-    private void ResetPoses()
-    {
-        _stepEndPosition = _stepStartPosition = Transform.Position;
-        _stepEndRotation = _stepStartRotation = Transform.Rotation;
-        SyncedVersion = Transform.Version;
-    }
-
-    private void RememberParent()
-    {
-        var parent = Transform.Parent;
-        if (parent is null) return;
-        if (!Matrix3x2.Invert(parent.World, out _parentInverseAtStep)) _parentInverseAtStep = Matrix3x2.Identity;
-        _parentRotationAtStep = parent.Rotation;
-        var scale = parent.LossyScale;
-        _parentMirrorAtStep = scale.X * scale.Y < 0f ? -1f : 1f;
-    }
-
-    private void BeginMove(Body body, float deltaTime)
-    {
-        if (body.BodyType == AetherBodyType.Static)
-        {
-            if (_hasMoveTarget) Transform.Position = _moveTarget;
-            if (_hasRotationTarget) Transform.Rotation = _rotationTarget;
-            _hasMoveTarget = _hasRotationTarget = false;
-            TakeTransform();
-            return;
-        }
-        _velocityBeforeMove = body.LinearVelocity.ToNumerics();
-        _angularVelocityBeforeMove = body.AngularVelocity;
-        if (_hasMoveTarget) body.LinearVelocity = ((_moveTarget - body.Position.ToNumerics()) / deltaTime).ToAether();
-        if (_hasRotationTarget)
-        {
-            var turn = GameMath.DeltaAngle(body.Rotation * AetherConvert.Rad2Deg, _rotationTarget);
-            body.AngularVelocity = turn * AetherConvert.Deg2Rad / deltaTime;
-        }
-        body.Awake = true;
-    }
-
-    private void EndMove(Body body)
-    {
-        if (body.BodyType == AetherBodyType.Kinematic)
-        {
-            // The swept move lands exactly on the target, free of rounding.
-            var position = _hasMoveTarget ? _moveTarget.ToAether() : body.Position;
-            var angle = _hasRotationTarget ? _rotationTarget * AetherConvert.Deg2Rad : body.Rotation;
-            body.SetTransform(position, angle);
-        }
-        if (_hasMoveTarget) body.LinearVelocity = _velocityBeforeMove.ToAether();
-        if (_hasRotationTarget) body.AngularVelocity = _angularVelocityBeforeMove;
-        _hasMoveTarget = _hasRotationTarget = false;
-    }
-
-    /// <summary>
-    /// Aether's swept (time of impact) test allocates on every step it runs for a body touching the ground,
-    /// so static and kinematic bodies opt out of it and a dynamic body asks for it (as a "bullet") only in
-    /// the steps where it needs it.
-    /// </summary>
-    private void ChooseSweep(Body body, float deltaTime)
-    {
-        var reach = _sweepDistance / deltaTime;
-        var sweep = ContinuousCollision || body.LinearVelocity.LengthSquared() > reach * reach;
-        if (body.IsBullet != sweep) body.IsBullet = sweep;
-    }
-
-    private static float ThinnestShape(Body body)
-    {
-        var thinnest = float.PositiveInfinity;
-        var identity = nkast.Aether.Physics2D.Common.Transform.Identity;
-        for (var i = 0; i < body.FixtureList.Count; i++)
-        {
-            var shape = body.FixtureList[i].Shape;
-            if (shape.ShapeType is nkast.Aether.Physics2D.Collision.Shapes.ShapeType.Edge or nkast.Aether.Physics2D.Collision.Shapes.ShapeType.Chain) continue;
-            shape.ComputeAABB(out var box, ref identity, 0);
-            thinnest = MathF.Min(thinnest, MathF.Min(box.Width, box.Height));
-        }
-        return thinnest;
-    }
+    /// <summary>Gravity beyond the world's own pull (Aether knows no gravity scale, only on or off).</summary>
+    private Vector2 ExtraGravity(Body body, Vector2 gravity) =>
+        _gravityScale != 1f && _gravityScale != 0f && body.Awake ? gravity * ((_gravityScale - 1f) * body.Mass) : Vector2.Zero;
 
     private void ApplyGravityScale()
     {

@@ -43,7 +43,7 @@ internal static class ColliderCache
         if (collider.PlacementKnown && SamePlacement(placement, collider.KnownPlacement)) return;
         collider.KnownPlacement = placement;
         collider.PlacementKnown = true;
-        collider.KnownBounds = PhysicsWorld.BoundsOf(collider);
+        collider.KnownBounds = ColliderShape.Bounds(collider);
         collider.IsUprightBox = IsUprightBox(collider, placement);
     }
 
