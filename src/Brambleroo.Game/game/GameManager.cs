@@ -151,7 +151,7 @@ public class GameManager : Component
         SaveCounters();
         if (LevelManager.Instance is { isLastLevelOfWorld: true })
         {
-            Runtime.Store.SetInt(GlobalValue.WorldReached, GlobalValue.worldPlaying + 1);
+            OpenNextWorld();
             Runtime.Log.Info(LastLevelOfWorldLog);
             return;
         }
@@ -181,6 +181,18 @@ public class GameManager : Component
             label.Transform.Position = screenPoint;
         }
         label.GetComponent<FloatingText>()?.SetText(text, color);
+    }
+
+    /// <summary>
+    /// "WorldReached" becomes the next world. A saved value that is already higher stays: replaying an
+    /// earlier world's last level must not lock the worlds the player has opened (or bought) since.
+    /// </summary>
+    private void OpenNextWorld()
+    {
+        var next = GlobalValue.worldPlaying + 1;
+        var store = Runtime.Store;
+        if (store.HasKey(GlobalValue.WorldReached) && store.GetInt(GlobalValue.WorldReached) >= next) return;
+        store.SetInt(GlobalValue.WorldReached, next);
     }
 
     private void UnlockNextLevel()

@@ -136,29 +136,30 @@ public class SavedProgressTests
         Assert.False(game.Store.HasKey("WorldReached"));
     }
 
-    [Fact]
-    public void Completing_the_last_level_of_a_world_writes_the_next_world_even_when_that_lowers_it()
+    [Theory]
+    [InlineData(null, 1, 2)]
+    [InlineData(4, 3, 4)]
+    [InlineData(2, 2, 3)]
+    [InlineData(4, 1, 4)]
+    public void Completing_the_last_level_of_a_world_opens_the_next_world_and_never_locks_one_again(
+        int? reachedBefore, int world, int reachedAfter)
     {
-        var lastLevel = new FixtureOptions { Settings = new LevelSettings("Fixture 03-10", GameHarness.MainMenu, IsLastLevelOfWorld: true) };
+        var lastLevel = new FixtureOptions { Settings = new LevelSettings("Fixture 0x-10", GameHarness.MainMenu, IsLastLevelOfWorld: true) };
         using var game = GameHarness.StartLevel(lastLevel, store =>
         {
-            store.SetInt("WorldReached", 4);
-            store.SetInt("3", 10);
+            if (reachedBefore is { } reached) store.SetInt("WorldReached", reached);
+            store.SetInt(world.ToString(), 10);
         });
-        GlobalValue.worldPlaying = 3;
+        GlobalValue.worldPlaying = world;
         GlobalValue.levelPlaying = 10;
         game.RunToPlay();
 
         game.Game.GameFinish();
-        Assert.Equal(4, game.Store.GetInt("WorldReached"));
-        Assert.Equal(10, game.Store.GetInt("3"));
-        Assert.True(game.Log.Contains(GameManager.LastLevelOfWorldLog));
 
-        GlobalValue.worldPlaying = 1;
-        game.Load(GameHarness.LevelOne);
-        game.RunToPlay();
-        game.Game.GameFinish();
-        Assert.Equal(2, game.Store.GetInt("WorldReached"));
+        Assert.Equal(reachedAfter, game.Store.GetInt("WorldReached"));
+        Assert.Equal(10, game.Store.GetInt(world.ToString()));
+        Assert.True(game.Log.Contains(GameManager.LastLevelOfWorldLog));
+        Assert.False(game.Log.Contains(GameManager.UnlockNewLevelLog));
     }
 
     [Fact]

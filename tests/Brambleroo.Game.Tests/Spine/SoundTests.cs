@@ -1,5 +1,5 @@
 using Brambleroo.Engine.Audio;
-using Brambleroo.Engine.Core;
+using Brambleroo.Engine.UI;
 using Brambleroo.Game.Tests.Harness;
 
 namespace Brambleroo.Game.Tests.Spine;
@@ -119,20 +119,30 @@ public class SoundTests
     {
         using (var game = GameHarness.StartLevel(new FixtureOptions
         {
-            Extra = (context, _) => context.Create("StartMenu").AddComponent<MainMenu_StartMenu>(),
+            Extra = (context, _) =>
+            {
+                var control = context.Create("SoundControl");
+                var startMenu = control.AddComponent<MainMenu_StartMenu>();
+                startMenu.soundImage = control.AddComponent<Image>();
+                startMenu.soundOn = context.Runtime.Content.Sprite("sprites/ui.json", "icon_sound_on");
+                startMenu.soundOff = context.Runtime.Content.Sprite("sprites/ui.json", "icon_sound_off");
+            },
         }))
         {
             var startMenu = game.Runtime.FindObjectOfType<MainMenu_StartMenu>()!;
+            Assert.Same(startMenu.soundOn, startMenu.soundImage!.Sprite);
 
             startMenu.TurnSound();
             Assert.True(MainMenu_StartMenu.SoundOnOff);
             Assert.Equal(0f, game.Runtime.Audio.MasterVolume);
             Assert.Equal(0f, game.PlaysOf(Click)[^1].Volume);
+            Assert.Same(startMenu.soundOff, startMenu.soundImage.Sprite);
 
             startMenu.TurnSound();
             Assert.False(MainMenu_StartMenu.SoundOnOff);
             Assert.Equal(1f, game.Runtime.Audio.MasterVolume);
             Assert.Equal(1f, game.PlaysOf(Click)[^1].Volume);
+            Assert.Same(startMenu.soundOn, startMenu.soundImage.Sprite);
 
             startMenu.TurnSound();
         }
