@@ -75,6 +75,9 @@ public sealed class Runtime
     public PhysicsWorld Physics { get; }
     public RenderWorld Rendering { get; }
     public InputSystem Input { get; }
+
+    /// <summary>The interface: canvases, their layout, hit tests and screen draw list.</summary>
+    public UI.InterfaceWorld Interface => Input.Interface;
     public AudioSystem Audio { get; }
 
     /// <summary>The object templates maps may name, by name (filled by the game at start-up).</summary>
