@@ -51,11 +51,15 @@ public sealed class PhysicsWorld
         _contacts = new ContactTracker(_world, _reports);
         _triggerOverlaps = new TriggerTracker(this, _reports);
         _queries = new PhysicsQueries(this);
+        OneWay = new OneWayPlatforms(_world, runtime.Time);
         // Triggers are found by our own pass; Aether need not keep contacts for them.
         _world.ContactManager.ContactFilter = static (a, b) => !a.IsSensor && !b.IsSensor;
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>Solid colliders that hold up only what lands on them from above (see <see cref="OneWayPlatforms.Tag"/>).</summary>
+    public OneWayPlatforms OneWay { get; }
 
     /// <summary>The pull on every dynamic body (times its gravity scale). Set it per scene; a new scene starts from the default.</summary>
     public Vector2 Gravity

@@ -64,6 +64,47 @@ public class ContactTests
         Assert.Equal(0, log.LastPointCount);
     }
 
+    [Fact]
+    public void A_new_contact_after_an_old_one_ended_names_the_right_sides()
+    {
+        var runtime = PhysicsScene.Create();
+        var floorLog = runtime.Box("floor", Vector2.Zero, new Vector2(10f, 1f)).Listen();
+        var first = runtime.Box("first", new Vector2(-2f, 1.2f), Vector2.One, RigidbodyType2D.Dynamic);
+        first.Listen();
+        runtime.Steps(20);
+        first.SetActive(false);
+        runtime.Steps(1);
+
+        var second = runtime.Box("second", new Vector2(2f, 1.2f), Vector2.One, RigidbodyType2D.Dynamic);
+        var secondLog = second.Listen();
+        runtime.Steps(20);
+
+        Assert.Equal("CollisionEnter floor", secondLog.Entries[0]);
+        Assert.Same(runtime.Find("floor")!.Collider(), secondLog.LastOther);
+        Assert.Equal(1, floorLog.Count("CollisionExit", "first"));
+        Assert.Equal(1, floorLog.Count("CollisionEnter", "second"));
+        Assert.Same(second.Body(), floorLog.LastOtherBody);
+    }
+
+    [Fact]
+    public void Mirroring_a_resting_body_rebuilds_its_shape_without_breaking_the_contact()
+    {
+        var runtime = PhysicsScene.Create();
+        runtime.Box("floor", Vector2.Zero, new Vector2(10f, 1f));
+        var hero = runtime.Box("hero", new Vector2(0f, 1.1f), new Vector2(0.5f, 1f), RigidbodyType2D.Dynamic);
+        hero.Collider().Offset = new Vector2(0.2f, 0f);
+        var log = hero.Listen();
+        runtime.Steps(30);
+
+        hero.Transform.LocalScale = new Vector2(-1f, 1f);
+        runtime.Steps(5);
+
+        Assert.Equal(1, log.Count("CollisionEnter"));
+        Assert.Equal(0, log.Count("CollisionExit"));
+        Assert.Equal(-0.2f, hero.Collider().Bounds.Center.X - hero.Transform.Position.X, 1e-3f);
+        Assert.Equal(1f, hero.Body().Mass);
+    }
+
     [Theory]
     [InlineData(RigidbodyType2D.Kinematic, null)]
     [InlineData(RigidbodyType2D.Kinematic, RigidbodyType2D.Kinematic)]

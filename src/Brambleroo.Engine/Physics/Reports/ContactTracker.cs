@@ -32,9 +32,11 @@ internal sealed class ContactTracker
         {
             if (!contact.IsTouching || !contact.Enabled) continue;
             if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b || a == b) continue;
+            // A contact that no component on either side listens to is not followed at all.
+            if (((ColliderCache.ListenersOf(a, step) | ColliderCache.ListenersOf(b, step)) & Callbacks.Contacts) == 0) continue;
             var pair = _pairs.GetOrAdd(a, b);
             if (pair.SeenInStep != step) BeginStep(pair, step);
-            if (pair.ForFirst is not null) AddPoints(pair, contact, flip: pair.First != a);
+            AddPoints(pair, contact, flip: pair.First != a);
         }
     }
 
@@ -87,9 +89,7 @@ internal sealed class ContactTracker
     private static void BeginStep(ColliderPair pair, int step)
     {
         pair.SeenInStep = step;
-        var listeners = ColliderCache.ListenersOf(pair.First, step) | ColliderCache.ListenersOf(pair.Second, step);
-        var listened = (listeners & Callbacks.Contacts) != 0;
-        if (!listened && pair.ForFirst is null) return;
+        // Pair objects are pooled: what they tell is set again each step.
         pair.ForFirst ??= new Collision2D();
         pair.ForSecond ??= new Collision2D();
         pair.ForFirst.Collider = pair.Second;

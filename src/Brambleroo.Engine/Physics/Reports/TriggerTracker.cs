@@ -50,7 +50,7 @@ internal sealed class TriggerTracker
                 other.QueryStamp = stamp;
                 // Two triggers are paired once, from the side made first.
                 if (other.IsTrigger && other.Serial < trigger.Serial) continue;
-                if (!Qualifies(trigger, other) || !Overlap(trigger, other)) continue;
+                if (!Qualifies(trigger, other) || !Heard(trigger, other, step) || !Overlap(trigger, other)) continue;
                 _pairs.GetOrAdd(trigger, other).SeenInStep = step;
             }
         }
@@ -100,6 +100,10 @@ internal sealed class TriggerTracker
         if (!Moves(triggerBody) && !Moves(otherBody)) return false;
         return _physics.LayersMeet(trigger.SyncedLayer, other.SyncedLayer);
     }
+
+    // A pair that no component on either side listens to is not followed at all.
+    private static bool Heard(Collider2D trigger, Collider2D other, int step) =>
+        ((ColliderCache.ListenersOf(trigger, step) | ColliderCache.ListenersOf(other, step)) & Core.Callbacks.Triggers) != 0;
 
     private static bool Moves(Rigidbody2D? body) => body is not null && body.BodyType != RigidbodyType2D.Static;
 
