@@ -1,4 +1,3 @@
-using System.Numerics;
 using System.Runtime.InteropServices;
 using Brambleroo.Engine.Physics.Geometry;
 using nkast.Aether.Physics2D.Dynamics;

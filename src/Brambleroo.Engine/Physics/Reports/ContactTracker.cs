@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brambleroo.Engine.Core;
 using Brambleroo.Engine.Physics.Geometry;
 using nkast.Aether.Physics2D.Common;

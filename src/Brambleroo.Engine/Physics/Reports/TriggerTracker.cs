@@ -1,6 +1,4 @@
-using System.Numerics;
 using Brambleroo.Engine.Physics.Geometry;
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 using Vector2 = System.Numerics.Vector2;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brambleroo.Engine.Core;
 using Brambleroo.Engine.Logging;
 using Brambleroo.Engine.Physics.Geometry;
 using nkast.Aether.Physics2D.Collision.Shapes;
