@@ -17,5 +17,6 @@ public static class GameSetup
         GameStatics.Attach(runtime);
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         LevelScene.Register(runtime);
+        PlayerTemplate.Register(runtime);
     }
 }

@@ -19,6 +19,7 @@ public static class GameStatics
         MainMenu_StartMenu.SoundOnOff = false;
         ServiceManager.Instance = null;
         CharacterHolder.Instance = null;
+        PlayerStatics.ResetAll();
     }
 
     /// <summary>Binds the statics that reach the saved store to the runtime the game runs in.</summary>

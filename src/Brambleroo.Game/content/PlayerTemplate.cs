@@ -1,0 +1,177 @@
+using System.Numerics;
+using Brambleroo.Engine.Animation;
+using Brambleroo.Engine.Core;
+using Brambleroo.Engine.Drawing;
+using Brambleroo.Engine.Levels;
+using Brambleroo.Engine.Physics;
+
+namespace Brambleroo.Game;
+
+/// <summary>
+/// The character as a template: the hero's art and animator, a dynamic body that does not turn, a box for
+/// the body over a circle at the feet (so it slides off ledges and never snags on tile seams), the ground
+/// check under the feet, the stomp sensor and the hidden shield and boost looks. Maps place it with the
+/// class "Player".
+/// </summary>
+public static class PlayerTemplate
+{
+    public const string TemplateName = "Player";
+    public const string LayerName = "Player";
+    public const string StompTag = "HitOnhead";
+    public const string ShieldTag = "Shield";
+    public const string Atlas = "sprites/hero.json";
+    public const string IdleFrame = "hero_idle_0";
+    public const string ShieldFrame = "shield";
+    public const string ShieldboostFrame = "shieldboost";
+    public const string AnimatorPath = "anim/hero.json";
+    public const string JumpSound = "audio/sfx/jump.wav";
+    public const string HurtSound = "audio/sfx/hurt.wav";
+    public const string DeadSound = "audio/sfx/dead.wav";
+    public const string GroundCheckName = "GroundCheck";
+    public const string StompSensorName = "HitOnhead";
+    public const string ShieldName = "Shield";
+    public const string ShieldboostName = "Shieldboost";
+
+    // How it runs and jumps. One tile is one unit; the hero stands about 1.7 units tall. A grounded jump
+    // rises a little over three tiles in about 0.4 s; the air jump pushes as hard again.
+    public const float RunSpeed = 6f;
+    public const float JumpForce = 300f;
+    public const float Mass = 0.36f;
+    public const float GravityScale = 4f;
+    public const int MaxHealth = 100;
+
+    // The shapes, from the feet (the sprite's pivot) up.
+    public const float FeetRadius = 0.3f;
+    public const float FeetFriction = 0.4f;
+    public static readonly Vector2 BodySize = new(0.7f, 1.3f);
+    public static readonly Vector2 BodyOffset = new(0f, FeetRadius + 0.65f);
+    public const float GroundCheckRadius = 0.12f;
+    public static readonly Vector2 StompSensorSize = new(0.6f, 0.2f);
+    public static readonly Vector2 StompSensorOffset = new(0f, -0.05f);
+    public const float ShieldRadius = 1.1f;
+    public static readonly Vector2 LookCentre = new(0f, 0.85f);
+    public const int SortingOrder = 10;
+
+    private const int FirstUserLayer = 8;
+
+    /// <summary>
+    /// Defines the "Player" layer and the character's tags and registers the template under
+    /// <see cref="TemplateName"/>. Call it after the level scene registered its "Ground" layer.
+    /// </summary>
+    public static void Register(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        DefinePlayerLayer(runtime);
+        runtime.Tags.Define(GameManager.PlayerTag, StompTag, ShieldTag, Player.MovingPlatformTag, PlayHold.FriendTag);
+        runtime.Templates.Register(TemplateName, () => Build(runtime));
+    }
+
+    /// <summary>Builds the character as a free object tree (a template to copy into a scene).</summary>
+    public static GameObject Build(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var hero = new GameObject(TemplateName) { Tag = GameManager.PlayerTag, Layer = PlayerLayer(runtime) };
+        AddLooks(runtime, hero);
+        AddBody(hero);
+        var player = hero.AddComponent<Player>();
+        hero.AddComponent<Controller2D>();
+        player.speed = RunSpeed;
+        player.jumpForce = JumpForce;
+        player.maxHealth = MaxHealth;
+        player.groundCheck = AddPoint(hero, GroundCheckName, Vector2.Zero);
+        player.groundCheckRadius = GroundCheckRadius;
+        player.whatIsGround = GroundMask(runtime);
+        player.jumpSound = runtime.Audio.Clip(JumpSound);
+        player.hurtSound = runtime.Audio.Clip(HurtSound);
+        player.deadSound = runtime.Audio.Clip(DeadSound);
+        AddStompSensor(hero);
+        player.Shield = AddShieldLook(runtime, hero, ShieldName, ShieldFrame);
+        // Monsters that a shield destroys look for a trigger tagged "Shield" entering them.
+        player.Shield.Tag = ShieldTag;
+        var shieldArea = player.Shield.AddComponent<CircleCollider2D>();
+        shieldArea.Radius = ShieldRadius;
+        shieldArea.IsTrigger = true;
+        player.Shieldboost = AddShieldLook(runtime, hero, ShieldboostName, ShieldboostFrame);
+        return hero;
+    }
+
+    private static void AddLooks(Runtime runtime, GameObject hero)
+    {
+        var renderer = hero.AddComponent<SpriteRenderer>();
+        renderer.Sprite = runtime.Content.Sprite(Atlas, IdleFrame);
+        renderer.SortingOrder = SortingOrder;
+        hero.AddComponent<Animator>().ControllerPath = AnimatorPath;
+    }
+
+    private static void AddBody(GameObject hero)
+    {
+        var body = hero.AddComponent<Rigidbody2D>();
+        body.BodyType = RigidbodyType2D.Dynamic;
+        body.Mass = Mass;
+        body.GravityScale = GravityScale;
+        body.FreezeRotation = true;
+        body.Interpolate = true;
+        body.CanSleep = false;
+        // The box comes first: death switches off the first box and leaves the feet standing.
+        var box = hero.AddComponent<BoxCollider2D>();
+        box.Size = BodySize;
+        box.Offset = BodyOffset;
+        box.Friction = 0f; // no clinging to walls while running into them in the air
+        var feet = hero.AddComponent<CircleCollider2D>();
+        feet.Radius = FeetRadius;
+        feet.Offset = new Vector2(0f, FeetRadius);
+        feet.Friction = FeetFriction;
+    }
+
+    private static Transform AddPoint(GameObject hero, string name, Vector2 at)
+    {
+        var point = new GameObject(name) { Layer = hero.Layer };
+        point.Transform.SetParent(hero.Transform, keepWorldPosition: false);
+        point.Transform.LocalPosition = at;
+        return point.Transform;
+    }
+
+    /// <summary>A trigger under the feet that monsters recognise as a stomp.</summary>
+    private static void AddStompSensor(GameObject hero)
+    {
+        var sensor = AddPoint(hero, StompSensorName, Vector2.Zero).GameObject;
+        sensor.Tag = StompTag;
+        var area = sensor.AddComponent<BoxCollider2D>();
+        area.Size = StompSensorSize;
+        area.Offset = StompSensorOffset;
+        area.IsTrigger = true;
+    }
+
+    /// <summary>A hidden look around the hero, drawn over it.</summary>
+    private static GameObject AddShieldLook(Runtime runtime, GameObject hero, string name, string frame)
+    {
+        var look = AddPoint(hero, name, LookCentre).GameObject;
+        var renderer = look.AddComponent<SpriteRenderer>();
+        renderer.Sprite = runtime.Content.Sprite(Atlas, frame);
+        renderer.SortingOrder = SortingOrder + 1;
+        look.SetActive(false);
+        return look;
+    }
+
+    private static int GroundMask(Runtime runtime)
+    {
+        var ground = LevelBuildOptions.Default.GroundLayer;
+        var mask = runtime.Layers.Mask(ground);
+        if (mask == 0) runtime.Log.Warning($"There is no '{ground}' layer: the character never finds the ground under it.");
+        return mask;
+    }
+
+    private static int PlayerLayer(Runtime runtime) => Math.Max(0, runtime.Layers.IndexOf(LayerName));
+
+    private static void DefinePlayerLayer(Runtime runtime)
+    {
+        if (runtime.Layers.IndexOf(LayerName) >= 0) return;
+        for (var index = FirstUserLayer; index < LayerRegistry.Count; index++)
+        {
+            if (runtime.Layers.NameOf(index) is not null) continue;
+            runtime.Layers.Define(index, LayerName);
+            return;
+        }
+        runtime.Log.Warning($"No free layer for '{LayerName}': the character stays on the default layer.");
+    }
+}
