@@ -1,0 +1,193 @@
+using System.Globalization;
+using System.Text;
+
+namespace Brambleroo.Engine.Input.Replay;
+
+/// <summary>
+/// A recorded run of the game's named controls: the scene it starts in, the random seed, the fixed frame
+/// time it is stepped with, and every press and release by frame. As a file it is plain text:
+/// <code>
+/// brambleroo-replay 1
+/// scene World 01-01
+/// seed 1
+/// frame-time 1/60
+/// 30 down Right
+/// 95 down Jump
+/// 101 up Jump
+/// </code>
+/// Frame 1 is the first frame run once the scene is built. Blank lines and lines starting with '#' are
+/// notes. Events come in frame order; a control goes down before it goes up, and may still be down at the end.
+/// </summary>
+public sealed class InputReplay
+{
+    public const string Magic = "brambleroo-replay";
+    public const int Version = 1;
+    public const string FileExtension = ".replay";
+    public const float DefaultFrameTime = 1f / 60f;
+
+    private const string SceneKey = "scene";
+    private const string SeedKey = "seed";
+    private const string FrameTimeKey = "frame-time";
+    private const float MaxFrameTime = 1f / 3f;
+
+    private static readonly string[] Keys = [SceneKey, SeedKey, FrameTimeKey];
+
+    public InputReplay(string sceneName, int seed, float frameTime, IReadOnlyList<ReplayEvent> events)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(sceneName);
+        ArgumentNullException.ThrowIfNull(events);
+        if (!(frameTime > 0f && frameTime <= MaxFrameTime)) throw new ArgumentOutOfRangeException(nameof(frameTime));
+        SceneName = sceneName;
+        Seed = seed;
+        FrameTime = frameTime;
+        Events = events;
+    }
+
+    /// <summary>The scene (by its name in content/scenes.json) the replay starts in.</summary>
+    public string SceneName { get; }
+
+    public int Seed { get; }
+
+    /// <summary>Seconds of every frame, the same on every machine, so that the run repeats exactly.</summary>
+    public float FrameTime { get; }
+
+    public IReadOnlyList<ReplayEvent> Events { get; }
+
+    /// <summary>The frame of the last event; 0 without events.</summary>
+    public int LastFrame => Events.Count > 0 ? Events[^1].Frame : 0;
+
+    /// <summary>How many frames make <paramref name="seconds"/> at this replay's frame time (at least 0).</summary>
+    public int FramesFor(float seconds) => Math.Max(0, (int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+
+    public static InputReplay Load(string path) => Parse(File.ReadAllText(path));
+
+    public void Save(string path) => File.WriteAllText(path, ToText());
+
+    /// <summary>Reads a replay; anything wrong is a <see cref="ReplayFormatException"/> naming the line.</summary>
+    public static InputReplay Parse(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var header = new Dictionary<string, (string Value, int Line)>(StringComparer.Ordinal);
+        var events = new List<ReplayEvent>();
+        var held = new HashSet<string>(StringComparer.Ordinal);
+        var sawMagic = false;
+        var lineNumber = 0;
+        foreach (var rawLine in text.Split('\n'))
+        {
+            lineNumber++;
+            var line = rawLine.Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            if (!sawMagic)
+            {
+                ReadMagic(line, lineNumber);
+                sawMagic = true;
+            }
+            else if (char.IsAsciiDigit(line[0]) || line[0] is '-' or '+')
+            {
+                var e = ReadEvent(line, lineNumber, events.Count > 0 ? events[^1].Frame : 1);
+                CheckPairing(e, held, lineNumber);
+                events.Add(e);
+            }
+            else
+            {
+                if (events.Count > 0) throw new ReplayFormatException($"the header line \"{line}\" comes after the events", lineNumber);
+                ReadHeaderLine(line, lineNumber, header);
+            }
+        }
+        if (!sawMagic) throw new ReplayFormatException($"the file is empty; a replay starts with \"{Magic} {Version}\"");
+        foreach (var key in Keys)
+            if (!header.ContainsKey(key)) throw new ReplayFormatException($"the header has no \"{key}\" line");
+        return new InputReplay(header[SceneKey].Value, ReadSeed(header[SeedKey]), ReadFrameTime(header[FrameTimeKey]), events);
+    }
+
+    public string ToText()
+    {
+        var text = new StringBuilder();
+        text.Append("# Brambleroo input replay: \"<frame> down|up <control>\", frame 1 being the first frame of the scene.\n");
+        text.Append(CultureInfo.InvariantCulture, $"{Magic} {Version}\n");
+        text.Append(CultureInfo.InvariantCulture, $"{SceneKey} {SceneName}\n");
+        text.Append(CultureInfo.InvariantCulture, $"{SeedKey} {Seed}\n");
+        text.Append(CultureInfo.InvariantCulture, $"{FrameTimeKey} {FrameTimeText(FrameTime)}\n");
+        foreach (var e in Events) text.Append(e.ToString()).Append('\n');
+        return text.ToString();
+    }
+
+    private static void ReadMagic(string line, int lineNumber)
+    {
+        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 2 || parts[0] != Magic)
+            throw new ReplayFormatException($"a replay starts with \"{Magic} {Version}\", not \"{line}\"", lineNumber);
+        if (parts[1] != Version.ToString(CultureInfo.InvariantCulture))
+            throw new ReplayFormatException($"replay version {parts[1]} is not known (this game reads version {Version})", lineNumber);
+    }
+
+    private static void ReadHeaderLine(string line, int lineNumber, Dictionary<string, (string, int)> header)
+    {
+        var space = line.IndexOf(' ');
+        var key = space < 0 ? line : line[..space];
+        var value = space < 0 ? string.Empty : line[(space + 1)..].Trim();
+        if (Array.IndexOf(Keys, key) < 0)
+            throw new ReplayFormatException($"\"{key}\" is not a header line (expected {string.Join(", ", Keys)}) nor an event", lineNumber);
+        if (value.Length == 0) throw new ReplayFormatException($"\"{key}\" has no value", lineNumber);
+        if (!header.TryAdd(key, (value, lineNumber))) throw new ReplayFormatException($"\"{key}\" is given twice", lineNumber);
+    }
+
+    private static ReplayEvent ReadEvent(string line, int lineNumber, int previousFrame)
+    {
+        var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length != 3)
+            throw new ReplayFormatException($"an event is \"<frame> down|up <control>\", not \"{line}\"", lineNumber);
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+            throw new ReplayFormatException($"the frame \"{parts[0]}\" is not a whole number from 1", lineNumber);
+        if (frame < previousFrame)
+            throw new ReplayFormatException($"frame {frame} comes after frame {previousFrame}; events must be in frame order", lineNumber);
+        var down = parts[1] switch
+        {
+            ReplayEvent.DownWord => true,
+            ReplayEvent.UpWord => false,
+            _ => throw new ReplayFormatException($"\"{parts[1]}\" is neither {ReplayEvent.DownWord} nor {ReplayEvent.UpWord}", lineNumber),
+        };
+        var control = ReplayControls.Find(parts[2])
+            ?? throw new ReplayFormatException($"\"{parts[2]}\" is not a control (controls: {string.Join(", ", ReplayControls.All)})", lineNumber);
+        return new ReplayEvent(frame, down, control);
+    }
+
+    private static void CheckPairing(ReplayEvent e, HashSet<string> held, int lineNumber)
+    {
+        if (e.Down && !held.Add(e.Control))
+            throw new ReplayFormatException($"{e.Control} goes down again on frame {e.Frame} without going up first", lineNumber);
+        if (!e.Down && !held.Remove(e.Control))
+            throw new ReplayFormatException($"{e.Control} goes up on frame {e.Frame} but is not down", lineNumber);
+    }
+
+    private static int ReadSeed((string Value, int Line) entry) =>
+        int.TryParse(entry.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
+            ? seed
+            : throw new ReplayFormatException($"the seed \"{entry.Value}\" is not a whole number", entry.Line);
+
+    /// <summary>"1/60" or seconds as a decimal ("0.02").</summary>
+    private static float ReadFrameTime((string Value, int Line) entry)
+    {
+        var value = entry.Value;
+        float seconds;
+        if (value.StartsWith("1/", StringComparison.Ordinal))
+        {
+            seconds = int.TryParse(value[2..], NumberStyles.None, CultureInfo.InvariantCulture, out var rate) && rate > 0 ? 1f / rate : float.NaN;
+        }
+        else if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds))
+        {
+            seconds = float.NaN;
+        }
+        if (!(seconds > 0f && seconds <= MaxFrameTime))
+            throw new ReplayFormatException($"the frame time \"{value}\" is not \"1/<frames per second>\" nor seconds up to 1/3", entry.Line);
+        return seconds;
+    }
+
+    private static string FrameTimeText(float seconds)
+    {
+        var rate = MathF.Round(1f / seconds);
+        return rate >= 1f && 1f / rate == seconds
+            ? "1/" + rate.ToString(CultureInfo.InvariantCulture)
+            : seconds.ToString("R", CultureInfo.InvariantCulture);
+    }
+}
