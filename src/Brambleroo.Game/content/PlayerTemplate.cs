@@ -32,8 +32,10 @@ public static class PlayerTemplate
     public const string ShieldName = "Shield";
     public const string ShieldboostName = "Shieldboost";
 
-    // How it runs and jumps. One tile is one unit; the hero stands about 1.7 units tall. A grounded jump
-    // rises a little over three tiles in about 0.4 s; the air jump pushes as hard again.
+    // How it runs and jumps. One tile is one unit; the hero stands about 1.7 units tall. A jump is one
+    // physics step of jumpForce: 300 × 0.02 s / 0.36 kg ≈ 16.7 units/s, which against 4 × 9.81 rises about
+    // 3.4 tiles in 0.4 s. The air jump pushes as hard again from where it is pressed. The mass is tuned
+    // rather than jumpForce so that a boss bump (a fixed 300) is as high as a jump.
     public const float RunSpeed = 6f;
     public const float JumpForce = 300f;
     public const float Mass = 0.36f;
@@ -42,13 +44,15 @@ public static class PlayerTemplate
 
     // The shapes, from the feet (the sprite's pivot) up.
     public const float FeetRadius = 0.3f;
+    // Enough grip to stand almost still on a 26° slope and still run up a 45° one (standing on that,
+    // the character creeps down slowly); on the flat it costs about 7% of the run speed.
     public const float FeetFriction = 0.4f;
     public static readonly Vector2 BodySize = new(0.7f, 1.3f);
     public static readonly Vector2 BodyOffset = new(0f, FeetRadius + 0.65f);
     public const float GroundCheckRadius = 0.12f;
     public static readonly Vector2 StompSensorSize = new(0.6f, 0.2f);
     public static readonly Vector2 StompSensorOffset = new(0f, -0.05f);
-    public const float ShieldRadius = 1.1f;
+    public const float ShieldRadius = 1.2f;
     public static readonly Vector2 LookCentre = new(0f, 0.85f);
     public const int SortingOrder = 10;
 
@@ -100,7 +104,7 @@ public static class PlayerTemplate
         var renderer = hero.AddComponent<SpriteRenderer>();
         renderer.Sprite = runtime.Content.Sprite(Atlas, IdleFrame);
         renderer.SortingOrder = SortingOrder;
-        hero.AddComponent<Animator>().ControllerPath = AnimatorPath;
+        hero.AddComponent<Animator>().Controller = AnimatorController.Load(runtime, AnimatorPath);
     }
 
     private static void AddBody(GameObject hero)
