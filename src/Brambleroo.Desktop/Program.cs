@@ -1,4 +1,5 @@
 using Brambleroo.Desktop.CommandLine;
+using Brambleroo.Desktop.Replay;
 using Brambleroo.Desktop.Startup;
 using Brambleroo.Desktop.Window;
 
@@ -22,6 +23,7 @@ public static class Program
         }
         try
         {
+            if (options.ReplayPath is not null || options.RecordPath is not null) return ReplaySession.Run(options, Console.Out, Console.Error);
             var (runtime, error) = GameLauncher.Start(options);
             if (runtime is null)
             {
@@ -39,9 +41,10 @@ public static class Program
         }
     }
 
-    private static int RunWindowed(Engine.Core.Runtime runtime, LaunchOptions options)
+    /// <summary>Runs the game in a window; a <paramref name="driver"/> steps it with a fixed frame time and feeds it input.</summary>
+    internal static int RunWindowed(Engine.Core.Runtime runtime, LaunchOptions options, IFrameDriver? driver = null)
     {
-        using var window = new DesktopWindow(runtime);
+        using var window = new DesktopWindow(runtime, driver);
         if (!window.Open())
         {
             runtime.Shutdown();

@@ -14,12 +14,17 @@ public static class CommandLineParser
           --scene NAME        start in the scene NAME (default: the first of content/scenes.json)
           --frames N          run N frames, then exit
           --screenshot PATH   save frame N (needs --frames N) of the window as a PNG at PATH, then exit
-          --headless          run with no window, no drawing and no devices (needs --frames N)
+          --headless          run with no window, no drawing and no devices (needs --frames N or --replay)
           --data-dir DIR      keep the saved store (and the log) in DIR
           --seed N            seed the random numbers with N
+          --record PATH       record the controls you play in the window into the replay file PATH
+          --replay PATH       play the replay file PATH (its scene, seed and presses); with --headless,
+                              as fast as it runs, printing "level complete" when the level is completed
           --help, -h          show this text
 
-        Exit codes: 0 success, 1 the game could not start or failed, 2 a bad command line.
+        Recording and replays use a fresh data folder unless --data-dir is given.
+        Exit codes: 0 success, 1 the game could not start or failed, 2 a bad command line or replay file,
+        3 the replay ended before the level was completed.
         """;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -58,7 +63,8 @@ public static class CommandLineParser
         return Check(options);
     }
 
-    private static bool IsValued(string name) => name is "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--seed";
+    private static bool IsValued(string name) =>
+        name is "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--record" or "--replay";
 
     private static (LaunchOptions Options, string? Error) Apply(LaunchOptions options, string name, string value)
     {
@@ -68,6 +74,10 @@ public static class CommandLineParser
                 return (options with { Scene = value }, null);
             case "--data-dir":
                 return (options with { DataDirectory = value }, null);
+            case "--record":
+                return (options with { RecordPath = value }, null);
+            case "--replay":
+                return (options with { ReplayPath = value }, null);
             case "--screenshot":
                 return string.Equals(Path.GetExtension(value), ".png", StringComparison.OrdinalIgnoreCase)
                     ? (options with { ScreenshotPath = value }, null)
@@ -87,8 +97,14 @@ public static class CommandLineParser
     {
         if (options.Headless && options.ScreenshotPath is not null)
             return CommandLineResult.Invalid("--screenshot needs a window; it cannot go with --headless.");
-        if (options.Headless && options.Frames is null)
-            return CommandLineResult.Invalid("--headless needs --frames N (how many frames to run).");
+        if (options.Headless && options.Frames is null && options.ReplayPath is null)
+            return CommandLineResult.Invalid("--headless needs --frames N (how many frames to run) or --replay PATH.");
+        if (options.RecordPath is not null && options.ReplayPath is not null)
+            return CommandLineResult.Invalid("--record and --replay cannot go together.");
+        if (options.RecordPath is not null && options.Headless)
+            return CommandLineResult.Invalid("--record records play in the window; it cannot go with --headless.");
+        if (options.ReplayPath is not null && (options.Scene is not null || options.Seed is not null))
+            return CommandLineResult.Invalid("--replay starts in the scene and with the seed its file names; leave out --scene and --seed.");
         if (options.ScreenshotPath is not null && options.Frames is null)
             return CommandLineResult.Invalid("--screenshot needs --frames N (the frame to save).");
         return CommandLineResult.Valid(options);

@@ -20,5 +20,11 @@ public sealed record LaunchOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>Record the controls played in the window into this replay file.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this replay file (in the window, or headless to its end).</summary>
+    public string? ReplayPath { get; init; }
+
     public bool ShowHelp { get; init; }
 }

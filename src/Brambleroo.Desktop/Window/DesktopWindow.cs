@@ -1,5 +1,6 @@
 using Brambleroo.Desktop.Drawing;
 using Brambleroo.Desktop.Platform;
+using Brambleroo.Desktop.Replay;
 using Brambleroo.Engine.Core;
 using Brambleroo.Engine.Drawing;
 using Raylib_cs;
@@ -20,6 +21,7 @@ public sealed class DesktopWindow : IDisposable
     public const int MinimumHeight = 360;
 
     private readonly Runtime _runtime;
+    private readonly IFrameDriver? _driver;
     private TextureCache? _textures;
     private WorldDrawer? _world;
     private List<IDesktopDevice> _devices = new();
@@ -28,7 +30,12 @@ public sealed class DesktopWindow : IDisposable
     private bool _hadFocus = true;
     private bool _open;
 
-    public DesktopWindow(Runtime runtime) => _runtime = runtime;
+    /// <param name="driver">Steps every frame with its fixed frame time (recording, replays) instead of the real one.</param>
+    public DesktopWindow(Runtime runtime, IFrameDriver? driver = null)
+    {
+        _runtime = runtime;
+        _driver = driver;
+    }
 
     /// <summary>Opens the window; false (with a log line) when there is no display to open it on.</summary>
     public bool Open()
@@ -66,7 +73,8 @@ public sealed class DesktopWindow : IDisposable
                 HandleWindowKeys();
                 ApplyFrameRate();
                 foreach (var device in _devices) device.BeforeFrame(layout);
-                _runtime.Frame(Raylib.GetFrameTime());
+                _driver?.BeforeFrame();
+                _runtime.Frame(_driver?.FrameTime ?? Raylib.GetFrameTime());
                 ReportFocus();
                 layout = CurrentLayout();
                 var last = frames is { } count && frame >= count;

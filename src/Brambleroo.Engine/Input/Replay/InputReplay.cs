@@ -130,6 +130,9 @@ public sealed class InputReplay
             throw new ReplayFormatException($"\"{key}\" is not a header line (expected {string.Join(", ", Keys)}) nor an event", lineNumber);
         if (value.Length == 0) throw new ReplayFormatException($"\"{key}\" has no value", lineNumber);
         if (!header.TryAdd(key, (value, lineNumber))) throw new ReplayFormatException($"\"{key}\" is given twice", lineNumber);
+        // Values are checked where they stand, so the first fault in the file is the one reported.
+        if (key == SeedKey) ReadSeed((value, lineNumber));
+        if (key == FrameTimeKey) ReadFrameTime((value, lineNumber));
     }
 
     private static ReplayEvent ReadEvent(string line, int lineNumber, int previousFrame)
