@@ -8,7 +8,8 @@ namespace Brambleroo.Engine.UI;
 /// Shows a sprite stretched over its element's rectangle, tinted by <see cref="Graphic.Color"/>; without a
 /// sprite it is a plain coloured rectangle. A sprite with a border is nine-sliced (corners keep their size,
 /// edges and middle stretch). With a <see cref="FillMethod"/> only <see cref="FillAmount"/> of it shows:
-/// cut from one side, or a sector sweeping round the centre (radial 360).
+/// cut from one side, or a sector sweeping round the centre (radial 360). A plain rectangle takes the side
+/// fills too (bars); a radial fill needs a sprite.
 /// </summary>
 public sealed class Image : Graphic
 {
@@ -50,7 +51,8 @@ public sealed class Image : Graphic
         var screen = emitter.ToScreen(layout.CanvasRect);
         if (sprite is null)
         {
-            emitter.Solid(screen, tint, this);
+            if (!IsSideFill) emitter.Solid(screen, tint, this);
+            else if (_fillAmount > 0f) emitter.Solid(SideFillPart(screen), tint, this);
             return;
         }
         switch (FillMethod)
@@ -69,34 +71,32 @@ public sealed class Image : Graphic
         }
     }
 
+    private bool IsSideFill => FillMethod is FillMethod.Horizontal or FillMethod.Vertical;
+
     private void EmitLinearFill(InterfaceEmitter emitter, Sprite sprite, in InterfaceRect screen, Color tint)
     {
+        if (_fillAmount <= 0f) return;
+        var source = SideFillPart(new InterfaceRect(sprite.X, sprite.Y, sprite.Width, sprite.Height));
+        emitter.Image(sprite.Atlas, source.X, source.Y, source.Width, source.Height, SideFillPart(screen), tint, this);
+    }
+
+    /// <summary>The part of a rectangle (drawn or in the texture) that a side fill keeps.</summary>
+    private InterfaceRect SideFillPart(in InterfaceRect whole)
+    {
         var amount = _fillAmount;
-        if (amount <= 0f) return;
-        float sx = sprite.X, sy = sprite.Y, sw = sprite.Width, sh = sprite.Height;
-        float x = screen.X, y = screen.Y, w = screen.Width, h = screen.Height;
+        float x = whole.X, y = whole.Y, w = whole.Width, h = whole.Height;
         if (FillMethod == FillMethod.Horizontal)
         {
-            if (FillOrigin == FillOrigin.Right)
-            {
-                x += w * (1f - amount);
-                sx += sw * (1f - amount);
-            }
+            if (FillOrigin == FillOrigin.Right) x += w * (1f - amount);
             w *= amount;
-            sw *= amount;
         }
         else
         {
             // Image rows run from the top, so a fill from the bottom keeps the lower rows.
-            if (FillOrigin != FillOrigin.Top)
-            {
-                y += h * (1f - amount);
-                sy += sh * (1f - amount);
-            }
+            if (FillOrigin != FillOrigin.Top) y += h * (1f - amount);
             h *= amount;
-            sh *= amount;
         }
-        emitter.Image(sprite.Atlas, sx, sy, sw, sh, new InterfaceRect(x, y, w, h), tint, this);
+        return new InterfaceRect(x, y, w, h);
     }
 
     private void EmitRadialFill(InterfaceEmitter emitter, Sprite sprite, in InterfaceRect screen, Color tint)

@@ -74,6 +74,23 @@ public class ImageTests
         Assert.Equal((sx, sy, sw, sh), (item.SourceX, item.SourceY, item.SourceWidth, item.SourceHeight));
     }
 
+    [Theory]
+    [InlineData(FillMethod.Horizontal, FillOrigin.Right, 0.25f, 680, 280, 40, 160)]
+    [InlineData(FillMethod.Vertical, FillOrigin.Bottom, 0.5f, 560, 360, 160, 80)]
+    [InlineData(FillMethod.Vertical, FillOrigin.Top, 0f, 0, 0, 0, 0)]
+    public void A_plain_rectangle_takes_a_side_fill_as_a_bar(FillMethod method, FillOrigin origin, float amount, float x, float y, float w, float h)
+    {
+        var scene = new InterfaceScene();
+        var image = scene.AddImage("bar", Anchor.Center, Vector2.Zero, new Vector2(160f, 160f));
+        image.FillMethod = method;
+        image.FillOrigin = origin;
+        image.FillAmount = amount;
+        scene.Build();
+
+        var drawn = scene.ItemsOf(image).Select(i => (i.X, i.Y, i.Width, i.Height)).ToArray();
+        Assert.Equal(amount > 0f ? new[] { (x, y, w, h) } : Array.Empty<(float, float, float, float)>(), drawn);
+    }
+
     [Fact]
     public void A_bordered_sprite_is_nine_sliced_with_corners_at_the_sprite_pixel_size()
     {
