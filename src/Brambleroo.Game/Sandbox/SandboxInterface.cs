@@ -28,7 +28,7 @@ public static class SandboxInterface
         var sound = canvasObject.AddComponent<AudioSource>();
         var click = runtime.Audio.Clip(ClickSound);
 
-        var panel = Element(scene, "Panel", canvasObject, Anchor.TopLeft, new Vector2(24f, 24f), new Vector2(336f, 470f));
+        var panel = Element(scene, "Panel", canvasObject, Anchor.TopRight, new Vector2(-24f, 200f), new Vector2(336f, 440f));
         panel.AddComponent<Image>().Sprite = runtime.Content.Sprite(Ui, "panel");
         Label(scene, "Heading", panel, Anchor.Top, new Vector2(0f, 28f), "MENU", 48f);
         var clicks = Label(scene, "Clicks", panel, Anchor.Bottom, new Vector2(0f, -32f), "0000000", 36f);
