@@ -18,5 +18,6 @@ public static class GameSetup
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         LevelScene.Register(runtime);
         PlayerTemplate.Register(runtime);
+        LevelTemplates.Register(runtime);
     }
 }

@@ -163,24 +163,23 @@ public class GameManager : Component
 
     /// <summary>
     /// Places a copy of the floating-label template under the in-game menu, at the point of the interface
-    /// where the world position shows through the main camera.
+    /// where the world position shows through the main camera. The interface places its elements by their
+    /// anchored rectangles (it ignores the transform's position), so the label goes there through them.
     /// </summary>
     public void ShowFloatingText(string text, Vector2 positon, Color color)
     {
         if (FloatingText is null || menuManager is null) return;
         var label = Runtime.Instantiate(FloatingText);
-        var screenPoint = Runtime.Input.Interface.WorldToCanvas(positon);
         label.Transform.SetParent(menuManager.Transform, keepWorldPosition: false);
-        if (label.GetComponent<RectTransform>() is { } placement)
+        if (label.GetComponent<FloatingText>() is { } floating)
         {
-            placement.Anchor = Anchor.TopLeft;
-            placement.Offset = screenPoint;
+            floating.PlaceAtWorldPoint(positon);
+            floating.SetText(text, color);
+            return;
         }
-        else
-        {
-            label.Transform.Position = screenPoint;
-        }
-        label.GetComponent<FloatingText>()?.SetText(text, color);
+        var placement = label.GetComponent<RectTransform>() ?? label.AddComponent<RectTransform>();
+        placement.Anchor = Anchor.TopLeft;
+        placement.Offset = Runtime.Input.Interface.WorldToCanvas(positon);
     }
 
     /// <summary>

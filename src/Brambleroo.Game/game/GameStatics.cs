@@ -19,6 +19,7 @@ public static class GameStatics
         MainMenu_StartMenu.SoundOnOff = false;
         ServiceManager.Instance = null;
         CharacterHolder.Instance = null;
+        ResetBoundCamera.instance = null;
         PlayerStatics.ResetAll();
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using Brambleroo.Engine.Core;
 
 namespace Brambleroo.Game;
@@ -27,4 +28,10 @@ public class CheckPoint : Component
     public void PlayerHitCheckPoint() { }
 
     public void PlayerLeftCheckPoint() { }
+
+    /// <summary>A routine that ends at once: passing a checkpoint gives no bonus in this game.</summary>
+    public IEnumerator PlayerHitCheckPointCo(int bonus)
+    {
+        yield break;
+    }
 }
