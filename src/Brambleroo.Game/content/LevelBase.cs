@@ -68,6 +68,8 @@ public static class LevelBase
             Canvas = panels.Canvas,
             StartPanel = panels.StartPanel,
             Hud = panels.Hud,
+            HudControls = panels.HudParts.Controls,
+            HealthDisplay = panels.HudParts.HealthDisplay,
             GameOverPanel = panels.GameOverPanel,
             LevelCompletePanel = panels.LevelCompletePanel,
             PausePanel = panels.PausePanel,

@@ -17,7 +17,7 @@ internal sealed class LevelBasePanels
 {
     public const string CanvasName = "Canvas";
     public const string StartPanelName = "StartPanel";
-    public const string HudName = "HUD";
+    public const string HudName = LevelBaseHud.HudName;
     public const string GameOverName = "GameOverPanel";
     public const string LevelCompleteName = "LevelCompletePanel";
     public const string PauseName = "PausePanel";
@@ -27,10 +27,17 @@ internal sealed class LevelBasePanels
     public const int FadeSortOrder = 100;
     public const float StarPixelSize = 5f;
 
-    // A row of three buttons along a frame's bottom, clear of its 48-pixel border.
+    public const string StartOverName = "StartOver";
+    public const string NextName = "Next";
+    public const string CountingSound = "audio/sfx/tally.wav";
+
+    // A row of three (or two) buttons along a frame's bottom, clear of its 48-pixel border, and a place above it.
     private static readonly Vector2 ThreeButtonsLeft = new(-228f, -64f);
     private static readonly Vector2 ThreeButtonsMiddle = new(0f, -64f);
     private static readonly Vector2 ThreeButtonsRight = new(228f, -64f);
+    private static readonly Vector2 TwoButtonsLeft = new(-114f, -64f);
+    private static readonly Vector2 TwoButtonsRight = new(114f, -64f);
+    private static readonly Vector2 AboveTheRow = new(0f, -160f);
     private static readonly Color LoadingBackdrop = Color.FromBytes(24, 20, 34);
 
     private readonly LevelBaseWidgets _widgets;
@@ -46,7 +53,8 @@ internal sealed class LevelBasePanels
     public GameObject Canvas { get; }
     public MenuManager Menu => _menu;
     public GameObject StartPanel { get; private set; } = null!;
-    public GameObject Hud { get; private set; } = null!;
+    public GameObject Hud => HudParts.Root;
+    public LevelBaseHud HudParts { get; private set; } = null!;
     public GameObject GameOverPanel { get; private set; } = null!;
     public GameObject LevelCompletePanel { get; private set; } = null!;
     public GameObject PausePanel { get; private set; } = null!;
@@ -64,10 +72,10 @@ internal sealed class LevelBasePanels
         var menu = canvas.AddComponent<MenuManager>();
         var panels = new LevelBasePanels(new LevelBaseWidgets(context.Runtime), canvas, menu);
         // Drawn in this order: the heads-up display under the panels, the loading overlay over everything.
-        panels.Hud = panels.BuildHud();
+        panels.HudParts = LevelBaseHud.Build(panels._widgets, panels.Root, menu);
         panels.StartPanel = panels.BuildStartPanel(context.Runtime);
-        panels.GameOverPanel = panels.BuildGameOver();
-        panels.LevelCompletePanel = panels.BuildLevelComplete();
+        panels.GameOverPanel = panels.BuildGameOver(context.Runtime);
+        panels.LevelCompletePanel = panels.BuildLevelComplete(context.Runtime);
         panels.PausePanel = panels.BuildPause();
         panels.BuildLoading();
         menu.Startmenu = panels.StartPanel;
@@ -81,22 +89,6 @@ internal sealed class LevelBasePanels
 
     private Transform Root => Canvas.Transform;
 
-    private GameObject BuildHud()
-    {
-        var hud = LevelBaseWidgets.Filling(Root, HudName);
-        var gui = hud.AddComponent<Menu_GUI>();
-        var top = hud.Transform;
-        _widgets.Icon(top, "LiveIcon", "icon_life", Anchor.TopLeft, new Vector2(24f, 20f));
-        gui.liveText = LevelBaseWidgets.HudLabel(top, "liveText", "X 20", Anchor.TopLeft, new Vector2(100f, 20f), new Vector2(220f, 64f), Anchor.Left);
-        _widgets.Icon(top, "CoinIcon", "icon_fruit", Anchor.TopLeft, new Vector2(24f, 96f));
-        gui.coinText = LevelBaseWidgets.HudLabel(top, "coinText", "00", Anchor.TopLeft, new Vector2(100f, 96f), new Vector2(220f, 64f), Anchor.Left);
-        gui.scoreText = LevelBaseWidgets.HudLabel(top, "scoreText", "0000000", Anchor.Top, new Vector2(0f, 20f), new Vector2(400f, 64f), Anchor.Center);
-        _widgets.Icon(top, "TimerIcon", "icon_clock", Anchor.TopRight, new Vector2(-268f, 20f));
-        gui.timerText = LevelBaseWidgets.HudLabel(top, "timerText", "100", Anchor.TopRight, new Vector2(-136f, 20f), new Vector2(120f, 64f), Anchor.Left);
-        _widgets.IconButton(top, "PauseButton", "ctrl_pause", _menu.Pause, Anchor.TopRight, new Vector2(-20f, 16f), 3f, ControlNames.Pause);
-        return hud;
-    }
-
     private GameObject BuildStartPanel(Runtime runtime)
     {
         var panel = LevelBaseWidgets.Filling(Root, StartPanelName);
@@ -107,36 +99,50 @@ internal sealed class LevelBasePanels
         screen.levelName = LevelBaseWidgets.Label(frame, "levelName", LevelManager.DefaultLevelName, LevelBaseWidgets.TitleText,
             LevelBaseWidgets.TitleInk, Anchor.Top, new Vector2(0f, 56f), new Vector2(580f, 48f));
         _widgets.Icon(frame, "LiveIcon", "icon_life", Anchor.Center, new Vector2(-56f, 12f));
-        screen.lives = LevelBaseWidgets.Label(frame, "lives", "x20", LevelBaseWidgets.TitleText, LevelBaseWidgets.PanelInk,
+        screen.lives = LevelBaseWidgets.Label(frame, "lives", "x20", LevelBaseWidgets.TitleText, LevelBaseWidgets.NumberInk,
             Anchor.Center, new Vector2(56f, 12f), new Vector2(120f, 48f), Anchor.Left);
-        LevelBaseWidgets.Label(frame, "GetReady", "Get ready!", LevelBaseWidgets.SmallText, LevelBaseWidgets.PanelInk,
+        LevelBaseWidgets.Label(frame, "GetReady", "Get ready!", LevelBaseWidgets.SmallText, LevelBaseWidgets.TitleInk,
             Anchor.Bottom, new Vector2(0f, -48f), new Vector2(400f, 24f));
         return panel;
     }
 
-    private GameObject BuildGameOver()
+    /// <summary>
+    /// The game-over panel: the life count (which counts down with a pop), the next level when it is open,
+    /// and either the controls to go on or, with no life left, only starting over.
+    /// </summary>
+    private GameObject BuildGameOver(Runtime runtime)
     {
         var panel = ShadedPanel(GameOverName);
+        var gameOver = panel.AddComponent<Menu_Gameover>();
         var frame = _widgets.Frame(panel.Transform, "Frame", new Vector2(800f, 480f)).Transform;
         Title(frame, "GAME OVER");
-        // The life count-down of the game-over panel writes here.
-        LevelBaseWidgets.Label(frame, "liveText", string.Empty, LevelBaseWidgets.TitleText, LevelBaseWidgets.PanelInk,
-            Anchor.Center, new Vector2(0f, -56f), new Vector2(240f, 48f));
-        var next = _widgets.TextButton(frame, "Next", "Next", _menu.NextLevel, Anchor.Bottom, new Vector2(0f, -160f));
-        next.GameObject.SetActive(false);
-        var buttons = LevelBaseWidgets.Filling(frame, ButtonsName).Transform;
-        _widgets.TextButton(buttons, "Continue", "Continue", _menu.GotoCheckPoint, Anchor.Bottom, ThreeButtonsLeft);
-        _widgets.TextButton(buttons, "Restart", "Restart", _menu.RestartGame, Anchor.Bottom, ThreeButtonsMiddle);
-        _widgets.TextButton(buttons, "Home", "Home", _menu.HomeScene, Anchor.Bottom, ThreeButtonsRight);
-        var startOver = LevelBaseWidgets.Filling(frame, "StartOver");
-        _widgets.TextButton(startOver.Transform, "StartOverButton", "Restart", _menu.RestartGame, Anchor.Bottom, ThreeButtonsMiddle);
+        _widgets.Icon(frame, "LiveIcon", "icon_life", Anchor.Center, new Vector2(-64f, -40f));
+        gameOver.liveText = LevelBaseWidgets.Label(frame, "liveText", "00", LevelBaseWidgets.TitleText, LevelBaseWidgets.NumberInk,
+            Anchor.Center, new Vector2(48f, -40f), new Vector2(128f, 64f));
+        gameOver.liveText.GameObject.AddComponent<Animator>().Controller = Controller(runtime, LiveCountControllerJson, "life count");
+        gameOver.liveText.GameObject.AddComponent<LiveCountPop>();
+        gameOver.Next = _widgets.TextButton(frame, NextName, "Next", _menu.NextLevel, Anchor.Bottom, AboveTheRow).GameObject;
+        var buttons = LevelBaseWidgets.Filling(frame, ButtonsName);
+        _widgets.TextButton(buttons.Transform, "Restart", "Restart", _menu.RestartGame, Anchor.Bottom, ThreeButtonsLeft);
+        _widgets.TextButton(buttons.Transform, "Continue", "Continue", _menu.GotoCheckPoint, Anchor.Bottom, ThreeButtonsMiddle);
+        _widgets.TextButton(buttons.Transform, "Home", "Home", _menu.HomeScene, Anchor.Bottom, ThreeButtonsRight);
+        gameOver.Buttons = buttons;
+        var startOver = LevelBaseWidgets.Filling(frame, StartOverName);
+        _widgets.TextButton(startOver.Transform, "StartOverButton", "Restart", _menu.RestartGame, Anchor.Bottom, TwoButtonsLeft);
+        _widgets.TextButton(startOver.Transform, "StartOverHome", "Home", _menu.HomeScene, Anchor.Bottom, TwoButtonsRight);
         startOver.SetActive(false);
+        gameOver.StartOver = startOver;
         return panel;
     }
 
-    private GameObject BuildLevelComplete()
+    /// <summary>
+    /// The level-complete panel: the stars, the score the tally counts up and the time value it counts down,
+    /// then the controls, with the next level in the middle (a gap there on the last level of a world).
+    /// </summary>
+    private GameObject BuildLevelComplete(Runtime runtime)
     {
         var panel = ShadedPanel(LevelCompleteName);
+        var tally = panel.AddComponent<Menu_Gamefinish>();
         var frame = _widgets.Frame(panel.Transform, "Frame", new Vector2(800f, 580f)).Transform;
         Title(frame, "LEVEL COMPLETE");
         Stars = new[]
@@ -145,15 +151,17 @@ internal sealed class LevelBasePanels
             Star(frame, 1, new Vector2(0f, 108f)),
             Star(frame, 2, new Vector2(112f, 124f)),
         };
-        LevelBaseWidgets.Label(frame, "scoreText", "0000000", LevelBaseWidgets.TitleText, LevelBaseWidgets.PanelInk,
+        tally.scoreText = LevelBaseWidgets.Label(frame, "scoreText", "0000000", LevelBaseWidgets.TitleText, LevelBaseWidgets.NumberInk,
             Anchor.Center, new Vector2(0f, 10f), new Vector2(400f, 48f));
         _widgets.Icon(frame, "TimerIcon", "icon_clock", Anchor.Center, new Vector2(-64f, 78f));
-        LevelBaseWidgets.Label(frame, "timerText", "000", LevelBaseWidgets.TitleText, LevelBaseWidgets.PanelInk,
-            Anchor.Center, new Vector2(48f, 78f), new Vector2(160f, 48f), Anchor.Left);
-        var buttons = LevelBaseWidgets.Filling(frame, ButtonsName).Transform;
-        _widgets.TextButton(buttons, "Restart", "Restart", _menu.RestartGame, Anchor.Bottom, ThreeButtonsLeft);
-        _widgets.TextButton(buttons, "Home", "Home", _menu.HomeScene, Anchor.Bottom, ThreeButtonsMiddle);
-        _widgets.TextButton(buttons, "Next", "Next", _menu.NextLevel, Anchor.Bottom, ThreeButtonsRight);
+        tally.timerText = LevelBaseWidgets.Label(frame, "timerText", "000", LevelBaseWidgets.TitleText, LevelBaseWidgets.NumberInk,
+            Anchor.Center, new Vector2(64f, 78f), new Vector2(160f, 48f), Anchor.Left);
+        var buttons = LevelBaseWidgets.Filling(frame, ButtonsName);
+        _widgets.TextButton(buttons.Transform, "Restart", "Restart", _menu.RestartGame, Anchor.Bottom, ThreeButtonsLeft);
+        tally.Next = _widgets.TextButton(buttons.Transform, NextName, "Next", _menu.NextLevel, Anchor.Bottom, ThreeButtonsMiddle).GameObject;
+        _widgets.TextButton(buttons.Transform, "Home", "Home", _menu.HomeScene, Anchor.Bottom, ThreeButtonsRight);
+        tally.Buttons = buttons;
+        tally.soundCouting = runtime.Audio.Clip(CountingSound);
         return panel;
     }
 
@@ -200,8 +208,10 @@ internal sealed class LevelBasePanels
     }
 
     /// <summary>The start panel's animator: it waits in "shown" until the trigger "play" sends it off.</summary>
-    private static AnimatorController StartPanelController(Runtime runtime) =>
-        AnimatorController.Parse(StartPanelControllerJson, "level base: start panel", runtime.Content, runtime.Log);
+    private static AnimatorController StartPanelController(Runtime runtime) => Controller(runtime, StartPanelControllerJson, "start panel");
+
+    private static AnimatorController Controller(Runtime runtime, string json, string what) =>
+        AnimatorController.Parse(json, $"level base: {what}", runtime.Content, runtime.Log);
 
     private const string StartPanelControllerJson = """
         {
@@ -210,6 +220,22 @@ internal sealed class LevelBasePanels
           "states": {
             "shown": { "transitions": [ { "to": "play", "when": [ "play" ] } ] },
             "play": { "loop": false, "tracks": { "scale": [ [0, 1, 1], [0.5, 0, 0] ] } }
+          }
+        }
+        """;
+
+    /// <summary>The game-over life count's animator: the trigger "live" plays the pop once, then it rests again.</summary>
+    private const string LiveCountControllerJson = """
+        {
+          "parameters": { "live": "trigger" },
+          "defaultState": "shown",
+          "states": {
+            "shown": { "transitions": [ { "to": "live", "when": [ "live" ] } ] },
+            "live": {
+              "loop": false,
+              "tracks": { "scale": [ [0, 1, 1], [0.4, 1, 1] ] },
+              "transitions": [ { "to": "shown", "exitTime": 1 } ]
+            }
           }
         }
         """;

@@ -15,6 +15,10 @@ public sealed class LevelBaseScene
     public required GameObject Canvas { get; init; }
     public required GameObject StartPanel { get; init; }
     public required GameObject Hud { get; init; }
+    /// <summary>The heads-up display's run, jump and attack controls with the touch relay they go through.</summary>
+    public required TouchControls HudControls { get; init; }
+    /// <summary>The character's health display on the heads-up display.</summary>
+    public required PlHealthbar HealthDisplay { get; init; }
     public required GameObject GameOverPanel { get; init; }
     public required GameObject LevelCompletePanel { get; init; }
     public required GameObject PausePanel { get; init; }

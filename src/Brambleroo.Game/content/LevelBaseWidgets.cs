@@ -18,7 +18,8 @@ internal sealed class LevelBaseWidgets
     public const float BodyText = 36f;
     public const float TitleText = 48f;
     public static readonly Vector2 ButtonSize = new(208f, 80f);
-    public static readonly Color PanelInk = Color.FromBytes(74, 44, 28);
+    /// <summary>Counts on a panel: the font's dark outline round a bright fill reads on the light frame.</summary>
+    public static readonly Color NumberInk = Color.FromBytes(255, 206, 84);
     public static readonly Color TitleInk = Color.FromBytes(150, 52, 38);
     public static readonly Color HudInk = Color.White;
     public static readonly Color Outline = Color.FromBytes(30, 22, 34, 230);
@@ -98,7 +99,28 @@ internal sealed class LevelBaseWidgets
     /// <summary>A button that says what it does; clicking it runs <paramref name="onClick"/>.</summary>
     public Button TextButton(Transform parent, string name, string caption, Action onClick, Anchor anchor, Vector2 offset, string? control = null)
     {
-        var element = Element(parent, name, anchor, offset, ButtonSize);
+        var button = FramedButton(parent, name, anchor, offset, ButtonSize, control);
+        button.OnClick.AddListener(onClick);
+        var label = Label(button.Transform, "Label", caption, BodyText, Color.White, Anchor.Stretch, Vector2.Zero, new Vector2(0f, -8f),
+            effect: TextEffect.Shadow);
+        label.EffectColor = ButtonShadow;
+        return button;
+    }
+
+    /// <summary>A smaller framed button with its caption in its upper half (the heads-up display's power-ups).</summary>
+    public Button CaptionButton(Transform parent, string name, string caption, Anchor anchor, Vector2 offset, Vector2 size, string? control)
+    {
+        var button = FramedButton(parent, name, anchor, offset, size, control);
+        var label = Label(button.Transform, "Label", caption, SmallText, Color.White, Anchor.Top, new Vector2(0f, 12f), new Vector2(size.X, SmallText),
+            effect: TextEffect.Shadow);
+        label.EffectColor = ButtonShadow;
+        return button;
+    }
+
+    /// <summary>A button drawn with the interface atlas's button frames; it reacts to nothing until given listeners.</summary>
+    private Button FramedButton(Transform parent, string name, Anchor anchor, Vector2 offset, Vector2 size, string? control)
+    {
+        var element = Element(parent, name, anchor, offset, size);
         var image = element.AddComponent<Image>();
         image.Sprite = Sprite("button_normal");
         var button = element.AddComponent<Button>();
@@ -106,11 +128,25 @@ internal sealed class LevelBaseWidgets
         button.DisabledSprite = Sprite("button_disabled");
         button.PressedColor = Color.White;
         button.Control = control;
-        button.OnClick.AddListener(onClick);
-        var label = Label(element.Transform, "Label", caption, BodyText, Color.White, Anchor.Stretch, Vector2.Zero, new Vector2(0f, -8f),
-            effect: TextEffect.Shadow);
-        label.EffectColor = ButtonShadow;
-        label.RaycastTarget = false;
+        return button;
+    }
+
+    /// <summary>A picture from any atlas, stretched over a given size (it catches no pointers).</summary>
+    public Image Picture(Transform parent, string name, string atlas, string frame, Anchor anchor, Vector2 offset, Vector2 size)
+    {
+        var image = Element(parent, name, anchor, offset, size).AddComponent<Image>();
+        image.Sprite = _runtime.Content.Sprite(atlas, frame);
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A control that is only a picture and reacts while it is held (the run, jump and attack controls).</summary>
+    public Button HoldButton(Transform parent, string name, string frame, Anchor anchor, Vector2 offset, float pixelSize, string control)
+    {
+        var icon = Icon(parent, name, frame, anchor, offset, pixelSize);
+        icon.GetComponent<Image>()!.RaycastTarget = true;
+        var button = icon.AddComponent<Button>();
+        button.Control = control;
         return button;
     }
 

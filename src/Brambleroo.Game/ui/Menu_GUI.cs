@@ -4,8 +4,9 @@ using Brambleroo.Engine.UI;
 namespace Brambleroo.Game;
 
 /// <summary>
-/// The heads-up display: the stocks, the score, the lives, the bullets, the fruits and the level's time
-/// value, refreshed every frame while it shows. A label is only written anew when its number changes.
+/// The heads-up display: the stocks of the four power-ups, the score, the lives, the bullets, the fruits
+/// and the level's time value, refreshed every frame while it shows, and the speed-boost control that
+/// points the way the character last ran. A label is only written anew when its number changes.
 /// </summary>
 public class Menu_GUI : Component
 {
@@ -13,6 +14,7 @@ public class Menu_GUI : Component
 
     public GameObject? LeftBoostBTN;
     public GameObject? RightBoostBTN;
+    [NonSerialized] public PlHealthbar? Phealth;
     public Text? magnetText;
     public Text? shieldText;
     public Text? MTTex;
@@ -28,12 +30,14 @@ public class Menu_GUI : Component
 
     protected override void Start()
     {
+        Phealth = PlHealthbar.Instance is { IsDestroyed: false } display ? display : Runtime.FindObjectOfType<PlHealthbar>();
         LeftBoostBTN?.SetActive(false);
         RightBoostBTN?.SetActive(true);
     }
 
     protected override void Update()
     {
+        ShowBoostDirection(Player.LeftBoost);
         if (GameManager.Instance is not { IsDestroyed: false } game) return;
         magnetText?.SetNumber(game.Magnet);
         shieldText?.SetNumber(game.Shield);
@@ -44,6 +48,13 @@ public class Menu_GUI : Component
         bulletText?.SetNumber(game.Bullet);
         ShowLives(game.SavedLives);
         if (LevelManager.Instance is { } level) timerText?.SetNumber(level.currentTimer, NumberFormats.ThreeDigits);
+    }
+
+    /// <summary>The left boost control while the character last ran left, the right one otherwise.</summary>
+    private void ShowBoostDirection(bool left)
+    {
+        LeftBoostBTN?.SetActive(left);
+        RightBoostBTN?.SetActive(!left);
     }
 
     private void ShowLives(int lives)

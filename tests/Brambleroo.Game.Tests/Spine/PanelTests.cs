@@ -61,7 +61,7 @@ public class PanelTests
         game.RunToPlay();
         game.MovePlayerTo(30f);
         game.LevelManager.KillPlayer();
-        game.RunUntil(() => game.Level!.Base.GameOverPanel.ActiveSelf, what: "the game-over panel");
+        game.RunUntil(() => game.Runtime.Find("Continue") is not null, what: "the game-over panel's controls");
 
         game.Tap("Continue");
 
@@ -75,7 +75,7 @@ public class PanelTests
         using var game = GameHarness.StartLevel();
         game.RunToPlay();
         game.Game.GameFinish();
-        game.RunUntil(() => game.Level!.Base.LevelCompletePanel.ActiveSelf, what: "the level-complete panel");
+        game.RunUntil(() => game.Level!.Base.LevelCompletePanel.ActiveSelf && game.Runtime.Find("Next") is not null, what: "the level-complete panel's controls");
         var overlay = game.Level!.Base.LoadingOverlay;
 
         game.Tap("Next");

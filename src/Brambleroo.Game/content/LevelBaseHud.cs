@@ -1,0 +1,170 @@
+using System.Numerics;
+using Brambleroo.Engine.Core;
+using Brambleroo.Engine.Input;
+using Brambleroo.Engine.Mathematics;
+using Brambleroo.Engine.UI;
+
+namespace Brambleroo.Game;
+
+/// <summary>
+/// The heads-up display of a level: the health display, lives and fruits at the top left, the score in the
+/// middle, the time value and the pause control at the top right; along the bottom the run controls (left),
+/// the four stocked power-ups (middle) and jump, strike and shot (right). Every control is bound to its
+/// named control as well, so keys and pads press the same buttons as a finger.
+/// </summary>
+internal sealed class LevelBaseHud
+{
+    public const string HudName = "HUD";
+    public const string HealthDisplayName = "HealthDisplay";
+    public const string TouchRelayName = "TouchRelay";
+    public const string LeftButtonName = "LeftButton";
+    public const string RightButtonName = "RightButton";
+    public const string JumpButtonName = "JumpButton";
+    public const string MeleeButtonName = "MeleeButton";
+    public const string RangedButtonName = "RangedButton";
+    public const string LeftBoostName = "LeftBoostBTN";
+    public const string RightBoostName = "RightBoostBTN";
+    public const string MultiButtonName = "MultiBTN";
+    public const string MagnetButtonName = "MagnetBTN";
+    public const string ShieldButtonName = "ShieldBTN";
+
+    private const float Margin = 16f;
+    private const float ControlPixelSize = 3f;
+    private const float ControlSize = 40f * ControlPixelSize;
+    private const float ControlGap = 16f;
+    private static readonly Vector2 PowerUpSize = new(112f, 80f);
+    private const float PowerUpStep = 120f;
+
+    // The health display: a ring that holds the first share of the pool and a bar for the rest.
+    private static readonly Vector2 RingSize = new(80f, 80f);
+    private static readonly Vector2 BarOffset = new(64f, 26f);
+    private static readonly Vector2 BarSize = new(244f, 28f);
+    private const float BarInset = 4f;
+    // A round control face (its glyph hides under the heart) makes a solid disc to sweep.
+    private const string RingAtlas = LevelBaseWidgets.Atlas;
+    private const string RingFrame = "ctrl_jump";
+    private static readonly Color HealthColor = Color.FromBytes(226, 56, 64);
+    private static readonly Color EmptyHealth = new(0.05f, 0.04f, 0.08f, 0.6f);
+
+    private readonly LevelBaseWidgets _widgets;
+
+    private LevelBaseHud(LevelBaseWidgets widgets, GameObject root)
+    {
+        _widgets = widgets;
+        Root = root;
+        Gui = root.AddComponent<Menu_GUI>();
+    }
+
+    public GameObject Root { get; }
+    public Menu_GUI Gui { get; }
+    public PlHealthbar HealthDisplay { get; private set; } = null!;
+    public TouchControls Controls { get; private set; } = null!;
+
+    public static LevelBaseHud Build(LevelBaseWidgets widgets, Transform parent, MenuManager menu)
+    {
+        var hud = new LevelBaseHud(widgets, LevelBaseWidgets.Filling(parent, HudName));
+        hud.BuildCounters(menu);
+        hud.BuildHealthDisplay();
+        hud.BuildRunAndAttackControls();
+        hud.BuildPowerUps();
+        return hud;
+    }
+
+    private Transform Top => Root.Transform;
+
+    private void BuildCounters(MenuManager menu)
+    {
+        _widgets.Icon(Top, "LiveIcon", "icon_life", Anchor.TopLeft, new Vector2(Margin, 100f));
+        Gui.liveText = LevelBaseWidgets.HudLabel(Top, "liveText", "X 20", Anchor.TopLeft, new Vector2(88f, 100f), new Vector2(150f, 64f), Anchor.Left);
+        _widgets.Icon(Top, "CoinIcon", "icon_fruit", Anchor.TopLeft, new Vector2(248f, 100f));
+        Gui.coinText = LevelBaseWidgets.HudLabel(Top, "coinText", "00", Anchor.TopLeft, new Vector2(320f, 100f), new Vector2(120f, 64f), Anchor.Left);
+        Gui.scoreText = LevelBaseWidgets.HudLabel(Top, "scoreText", "0000000", Anchor.Top, new Vector2(0f, 20f), new Vector2(400f, 64f), Anchor.Center);
+        _widgets.Icon(Top, "TimerIcon", "icon_clock", Anchor.TopRight, new Vector2(-268f, 20f));
+        Gui.timerText = LevelBaseWidgets.HudLabel(Top, "timerText", "100", Anchor.TopRight, new Vector2(-136f, 20f), new Vector2(120f, 64f), Anchor.Left);
+        _widgets.IconButton(Top, "PauseButton", "ctrl_pause", menu.Pause, Anchor.TopRight, new Vector2(-20f, 16f), 3f, ControlNames.Pause);
+    }
+
+    /// <summary>The character's health display: the ring sweeps from the bottom round to the right, where the bar goes on.</summary>
+    private void BuildHealthDisplay()
+    {
+        var display = LevelBaseWidgets.Element(Top, HealthDisplayName, Anchor.TopLeft, new Vector2(Margin, 12f), new Vector2(BarOffset.X + BarSize.X, RingSize.Y));
+        HealthDisplay = display.AddComponent<PlHealthbar>();
+        var area = display.Transform;
+        // Drawn in order: the bar runs out from under the ring.
+        var slot = LevelBaseWidgets.Element(area, "BarSlot", Anchor.TopLeft, BarOffset, BarSize);
+        LevelBaseWidgets.AddShade(slot, EmptyHealth).RaycastTarget = false;
+        var bar = LevelBaseWidgets.Element(slot.Transform, "ExtraBar", Anchor.Stretch, Vector2.Zero, new Vector2(-2f * BarInset, -2f * BarInset)).AddComponent<Image>();
+        bar.Color = HealthColor;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.RaycastTarget = false;
+        HealthDisplay.extraBar = bar;
+
+        var ringBack = _widgets.Picture(area, "RingBack", RingAtlas, RingFrame, Anchor.TopLeft, Vector2.Zero, RingSize);
+        ringBack.Color = EmptyHealth;
+        var ring = _widgets.Picture(area, "CircleBar", RingAtlas, RingFrame, Anchor.TopLeft, Vector2.Zero, RingSize);
+        ring.Color = HealthColor;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = FillOrigin.Bottom;
+        HealthDisplay.circleBar = ring;
+        _widgets.Icon(area, "Heart", "icon_heart", Anchor.TopLeft, (RingSize - new Vector2(48f, 48f)) / 2f, 3f);
+    }
+
+    private void BuildRunAndAttackControls()
+    {
+        var relayObject = LevelBaseWidgets.Filling(Top, TouchRelayName);
+        var relay = relayObject.AddComponent<ControllerInput>();
+        Controls = relayObject.AddComponent<TouchControls>();
+        Controls.relay = relay;
+
+        var left = Control(LeftButtonName, "ctrl_left", Anchor.BottomLeft, new Vector2(Margin, -Margin), ControlNames.Left);
+        left.OnPress.AddListener(Controls.LeftDown);
+        left.OnRelease.AddListener(Controls.DirectionUp);
+        var right = Control(RightButtonName, "ctrl_right", Anchor.BottomLeft, new Vector2(Margin + ControlSize + ControlGap, -Margin), ControlNames.Right);
+        right.OnPress.AddListener(Controls.RightDown);
+        right.OnRelease.AddListener(Controls.DirectionUp);
+
+        Control(JumpButtonName, "ctrl_jump", Anchor.BottomRight, new Vector2(-Margin, -Margin), ControlNames.Jump).OnPress.AddListener(Controls.Jump);
+        Control(MeleeButtonName, "ctrl_melee", Anchor.BottomRight, new Vector2(-Margin - ControlSize - ControlGap, -Margin), ControlNames.Melee)
+            .OnPress.AddListener(Controls.Melee);
+        var ranged = Control(RangedButtonName, "ctrl_ranged", Anchor.BottomRight, new Vector2(-Margin, -Margin - ControlSize - ControlGap), ControlNames.Ranged);
+        ranged.OnPress.AddListener(Controls.Ranged);
+        relay.rangeAttack = ranged.GameObject;
+        // The bullets left, beside the shot control (and gone with it when none is left).
+        Gui.bulletText = LevelBaseWidgets.HudLabel(ranged.Transform, "bulletText", "10", Anchor.Left, new Vector2(-ControlGap, 0f), new Vector2(96f, 48f), Anchor.Right);
+        Gui.bulletText.RectTransform.Pivot = new Vector2(1f, 0.5f);
+    }
+
+    /// <summary>One control per stocked power-up with its count; only one of the two speed boosts shows at a time.</summary>
+    private void BuildPowerUps()
+    {
+        var row = LevelBaseWidgets.Element(Top, "PowerUps", Anchor.Bottom, new Vector2(0f, -Margin), new Vector2(4f * PowerUpStep, PowerUpSize.Y));
+        var slots = row.Transform;
+        Gui.LeftBoostBTN = PowerUp(slots, LeftBoostName, "< BOOST", 0, ControlNames.PowerUp1).GameObject;
+        Gui.RightBoostBTN = PowerUp(slots, RightBoostName, "BOOST >", 0, ControlNames.PowerUp1).GameObject;
+        // One count for the one stock, over whichever boost control shows.
+        Gui.SpBoostText = Count(slots, 0);
+        PowerUp(slots, MultiButtonName, "x2", 1, ControlNames.PowerUp2);
+        Gui.MTTex = Count(slots, 1);
+        PowerUp(slots, MagnetButtonName, "MAGNET", 2, ControlNames.PowerUp3);
+        Gui.magnetText = Count(slots, 2);
+        PowerUp(slots, ShieldButtonName, "SHIELD", 3, ControlNames.PowerUp4);
+        Gui.shieldText = Count(slots, 3);
+    }
+
+    private Button Control(string name, string frame, Anchor anchor, Vector2 offset, string control) =>
+        _widgets.HoldButton(Top, name, frame, anchor, offset, ControlPixelSize, control);
+
+    private Button PowerUp(Transform row, string name, string caption, int slot, string control) =>
+        _widgets.CaptionButton(row, name, caption, Anchor.Bottom, SlotOffset(slot), PowerUpSize, control);
+
+    /// <summary>The stock count in the lower half of a power-up control; it lets presses through to the control.</summary>
+    private static Text Count(Transform row, int slot)
+    {
+        var count = LevelBaseWidgets.Label(row, $"Count{slot + 1}", "3", LevelBaseWidgets.SmallText, Color.White,
+            Anchor.Bottom, SlotOffset(slot) + new Vector2(0f, -12f), new Vector2(PowerUpSize.X, LevelBaseWidgets.SmallText), effect: TextEffect.Shadow);
+        count.EffectColor = LevelBaseWidgets.ButtonShadow;
+        return count;
+    }
+
+    private static Vector2 SlotOffset(int slot) => new((slot + 0.5f) * PowerUpStep - 2f * PowerUpStep, 0f);
+}
