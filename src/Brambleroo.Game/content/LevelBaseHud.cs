@@ -142,13 +142,13 @@ internal sealed class LevelBaseHud
         Gui.LeftBoostBTN = PowerUp(slots, LeftBoostName, "< BOOST", 0, ControlNames.PowerUp1).GameObject;
         Gui.RightBoostBTN = PowerUp(slots, RightBoostName, "BOOST >", 0, ControlNames.PowerUp1).GameObject;
         // One count for the one stock, over whichever boost control shows.
-        Gui.SpBoostText = Count(slots, 0);
+        Gui.SpBoostText = Count(slots, 0, nameof(Menu_GUI.SpBoostText));
         PowerUp(slots, MultiButtonName, "x2", 1, ControlNames.PowerUp2);
-        Gui.MTTex = Count(slots, 1);
+        Gui.MTTex = Count(slots, 1, nameof(Menu_GUI.MTTex));
         PowerUp(slots, MagnetButtonName, "MAGNET", 2, ControlNames.PowerUp3);
-        Gui.magnetText = Count(slots, 2);
+        Gui.magnetText = Count(slots, 2, nameof(Menu_GUI.magnetText));
         PowerUp(slots, ShieldButtonName, "SHIELD", 3, ControlNames.PowerUp4);
-        Gui.shieldText = Count(slots, 3);
+        Gui.shieldText = Count(slots, 3, nameof(Menu_GUI.shieldText));
     }
 
     private Button Control(string name, string frame, Anchor anchor, Vector2 offset, string control) =>
@@ -158,9 +158,9 @@ internal sealed class LevelBaseHud
         _widgets.CaptionButton(row, name, caption, Anchor.Bottom, SlotOffset(slot), PowerUpSize, control);
 
     /// <summary>The stock count in the lower half of a power-up control; it lets presses through to the control.</summary>
-    private static Text Count(Transform row, int slot)
+    private static Text Count(Transform row, int slot, string name)
     {
-        var count = LevelBaseWidgets.Label(row, $"Count{slot + 1}", "3", LevelBaseWidgets.SmallText, Color.White,
+        var count = LevelBaseWidgets.Label(row, name, "3", LevelBaseWidgets.SmallText, Color.White,
             Anchor.Bottom, SlotOffset(slot) + new Vector2(0f, -12f), new Vector2(PowerUpSize.X, LevelBaseWidgets.SmallText), effect: TextEffect.Shadow);
         count.EffectColor = LevelBaseWidgets.ButtonShadow;
         return count;

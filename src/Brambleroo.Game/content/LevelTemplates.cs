@@ -42,7 +42,7 @@ public static class LevelTemplates
         runtime.Templates.Register(CheckPointName, () => BuildCheckPoint(runtime));
         runtime.Templates.Register(KillZoneName, BuildKillZone);
         runtime.Templates.Register(FallBackZoneName, BuildFallBackZone);
-        runtime.Templates.Register(RespawnerName, () => new GameObject(RespawnerName).AddComponent<LevelManagerN>().GameObject);
+        runtime.Templates.Register(RespawnerName, BuildRespawner);
         runtime.Templates.Register(FinishFlagName, () => BuildFinishFlag(runtime));
     }
 
@@ -81,6 +81,9 @@ public static class LevelTemplates
         zone.AddComponent<BoxCollider2D>().IsTrigger = true;
         return zone;
     }
+
+    /// <summary>The simple respawner a fall-back zone sends the character to; a map sets its <c>LevelManagerN.currentCheckpoint</c>.</summary>
+    public static GameObject BuildRespawner() => new GameObject(RespawnerName).AddComponent<LevelManagerN>().GameObject;
 
     public static GameObject BuildFinishFlag(Runtime runtime)
     {
