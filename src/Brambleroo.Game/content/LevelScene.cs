@@ -37,6 +37,7 @@ public static class LevelScene
         if (runtime.Layers.IndexOf(options.GroundLayer) < 0 && FirstFreeUserLayer(runtime.Layers) is { } free)
             runtime.Layers.Define(free, options.GroundLayer);
         runtime.Tags.Define(options.OneWayTag, options.HazardTag, options.WaterTag);
+        LevelCameras.RegisterTemplates(runtime);
     }
 
     private static int? FirstFreeUserLayer(LayerRegistry layers)
@@ -54,6 +55,7 @@ public static class LevelScene
         var builder = new LevelBuilder(context.Runtime);
         var map = builder.LoadMap(mapPath);
         var levelBase = LevelBase.Build(context, LevelSettings.FromMap(builder.ReadSettings(map), context.Entry.Name));
+        LevelCameras.AddFollowers(context, levelBase);
         var level = builder.BuildInto(context, map);
         PlaceCamera(levelBase.Camera, level);
         return level;

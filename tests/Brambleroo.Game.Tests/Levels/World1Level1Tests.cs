@@ -1,0 +1,90 @@
+using System.Numerics;
+using Brambleroo.Engine.Input.Replay;
+using Brambleroo.Engine.Physics;
+using Brambleroo.Game.Tests.Harness;
+
+namespace Brambleroo.Game.Tests.Levels;
+
+/// <summary>World 01-01 as shipped: its replay plays it to the end, and its map keeps the promises a level makes.</summary>
+[Collection(GameCollection.Name)]
+public class World1Level1Tests
+{
+    public const string Scene = "World 01-01";
+    public const string ReplayFile = "levels/world1/01-01.replay";
+    private const float MapWidth = 150f;
+
+    [Fact]
+    public void Its_replay_plays_the_level_to_the_end()
+    {
+        var replay = InputReplay.Load(Path.Combine(RepositoryContent.Root, ReplayFile));
+        using var run = LevelRun.Start(replay.SceneName, replay.Seed);
+
+        var outcome = ReplayRunner.Run(run.Runtime, replay, () => run.State == GameState.Finish);
+
+        Assert.Equal(Scene, replay.SceneName);
+        Assert.True(outcome.Reached, $"The replay ended before the level was complete: {run.Standing()}");
+        var player = LevelManager.Instance!.Player!;
+        Assert.True(player.Transform.Position.X > 140f, run.Standing());
+        // Every checkpoint was passed and touched on the way.
+        Assert.Equal(2, LevelManager.Instance.CurrentCheckpointIndex);
+        Assert.Same(LevelManager.Instance.Checkpoints[2].GameObject, LevelManager.Instance.currentCheckpoint);
+    }
+
+    [Fact]
+    public void It_has_three_checkpoints_in_order_a_camera_kept_inside_the_map_and_starts_at_its_start_point()
+    {
+        using var run = LevelRun.Start(Scene);
+        run.Frames(1);
+
+        var level = LevelManager.Instance!;
+        Assert.Equal("World 01-01", level.LevelName);
+        Assert.Equal("World 01-02", level.nextLevelName);
+        Assert.Equal(3, level.Checkpoints.Count);
+        Assert.All(level.Checkpoints, c => Assert.InRange(c.Transform.Position.X, 10f, 140f));
+        Assert.Equal("StartPoint", level.currentCheckpoint?.Name);
+        var follow = run.Runtime.FindObjectOfType<CameraFollow>()!;
+        Assert.True(follow.isFollowing);
+        Assert.Equal(Vector2.Zero, follow._min);
+        Assert.Equal(MapWidth, follow._max.X);
+        Assert.NotNull(run.Runtime.FindObjectOfType<CameraController>());
+        Assert.NotNull(run.Runtime.FindObjectOfType<GameFinishFlag>());
+        Assert.NotNull(ResetBoundCamera.instance);
+    }
+
+    [Fact]
+    public void Every_gap_in_the_ground_has_a_kill_zone_at_its_bottom()
+    {
+        using var run = LevelRun.Start(Scene);
+        run.Frames(1);
+        var physics = run.Runtime.Physics;
+        var ground = run.Runtime.Layers.Mask("Ground");
+        var zones = run.Runtime.FindObjectsOfType<KillPlayerOnTouch>();
+
+        var hits = new List<RaycastHit2D>();
+        var gaps = 0;
+        for (var x = 0.5f; x < MapWidth; x += 1f)
+        {
+            // A plank over a pit does not close it: one can fall past it.
+            physics.RaycastAll(new Vector2(x, 30f), -Vector2.UnitY, hits, 40f, ground, includeTriggers: false);
+            if (hits.Any(h => !physics.OneWay.IsPlatform(h.Collider!))) continue;
+            gaps++;
+            var bottom = new Vector2(x, 0.5f);
+            Assert.True(zones.Any(z => z.GetComponent<BoxCollider2D>()!.OverlapPoint(bottom)), $"nothing kills a fall at x = {x}");
+        }
+        Assert.True(gaps >= 10, $"only {gaps} columns without ground: the scan missed the pits");
+    }
+
+    [Fact]
+    public void Next_after_completing_it_plays_it_again_until_level_2_exists()
+    {
+        using var run = LevelRun.Start(Scene);
+        run.Frames(1);
+
+        GameManager.Instance!.GameFinish();
+        MenuManager.Instance!.NextLevel();
+        for (var i = 0; i < 10 && run.Runtime.Scenes.ActiveName != "World 01-02"; i++) run.Frames(1);
+
+        Assert.Equal("World 01-02", run.Runtime.Scenes.ActiveName);
+        Assert.Equal("World 01-01", LevelManager.Instance!.LevelName);
+    }
+}
