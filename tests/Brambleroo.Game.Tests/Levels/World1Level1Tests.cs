@@ -25,9 +25,10 @@ public class World1Level1Tests
         Assert.True(outcome.Reached, $"The replay ended before the level was complete: {run.Standing()}");
         var player = LevelManager.Instance!.Player!;
         Assert.True(player.Transform.Position.X > 140f, run.Standing());
-        // Every checkpoint was passed and touched on the way.
+        // Every checkpoint was passed and touched on the way, and the camera limit marker fired.
         Assert.Equal(2, LevelManager.Instance.CurrentCheckpointIndex);
         Assert.Same(LevelManager.Instance.Checkpoints[2].GameObject, LevelManager.Instance.currentCheckpoint);
+        Assert.Equal(new Vector2(76f, 0f), run.Runtime.FindObjectOfType<CameraFollow>()!._min);
     }
 
     [Fact]
