@@ -72,6 +72,8 @@ public static class ReplaySession
         }
         using var recording = new WindowRecordDriver(runtime);
         var exitCode = Program.RunWindowed(runtime, options, recording);
+        // No window, no frames: nothing was played, so there is nothing to keep.
+        if (recording.FramesRecorded == 0) return exitCode;
         var replay = recording.ToReplay();
         try
         {
