@@ -7,9 +7,9 @@ using Brambleroo.Engine.UI;
 namespace Brambleroo.Game;
 
 /// <summary>
-/// The heads-up display of a level: the health display, lives and fruits at the top left, the score in the
-/// middle, the time value and the pause control at the top right; along the bottom the run controls (left),
-/// the four stocked power-ups (middle) and jump, strike and shot (right). Every control is bound to its
+/// The heads-up display of a level: the health display, lives and fruits at the top left, the score with the
+/// four stocked power-ups under it in the middle, the time value and the pause control at the top right; at
+/// the bottom the run controls (left) and jump, strike and shot (right). Every control is bound to its
 /// named control as well, so keys and pads press the same buttons as a finger.
 /// </summary>
 internal sealed class LevelBaseHud
@@ -34,6 +34,8 @@ internal sealed class LevelBaseHud
     private const float ControlGap = 16f;
     private static readonly Vector2 PowerUpSize = new(112f, 80f);
     private const float PowerUpStep = 120f;
+    /// <summary>Under the score, so the bottom of the view stays clear for the character and the ground.</summary>
+    private const float PowerUpRowTop = 92f;
 
     // The health display: a ring that holds the first share of the pool and a bar for the rest.
     private static readonly Vector2 RingSize = new(80f, 80f);
@@ -137,7 +139,7 @@ internal sealed class LevelBaseHud
     /// <summary>One control per stocked power-up with its count; only one of the two speed boosts shows at a time.</summary>
     private void BuildPowerUps()
     {
-        var row = LevelBaseWidgets.Element(Top, "PowerUps", Anchor.Bottom, new Vector2(0f, -Margin), new Vector2(4f * PowerUpStep, PowerUpSize.Y));
+        var row = LevelBaseWidgets.Element(Top, "PowerUps", Anchor.Top, new Vector2(0f, PowerUpRowTop), new Vector2(4f * PowerUpStep, PowerUpSize.Y));
         var slots = row.Transform;
         Gui.LeftBoostBTN = PowerUp(slots, LeftBoostName, "< BOOST", 0, ControlNames.PowerUp1).GameObject;
         Gui.RightBoostBTN = PowerUp(slots, RightBoostName, "BOOST >", 0, ControlNames.PowerUp1).GameObject;
