@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Brambleroo.Engine.Core;
 using Brambleroo.Engine.Levels;
@@ -22,6 +23,6 @@ internal static class KillZoneArea
         return true;
     }
 
-    public static string UnsizedWarning(GameObject zone, Vector2 size) =>
-        $"The zone '{zone.Name}' was placed without a size (draw it as a rectangle); it keeps an area of {size.X} x {size.Y}.";
+    public static string UnsizedWarning(GameObject zone, Vector2 size) => string.Create(CultureInfo.InvariantCulture,
+        $"The zone '{zone.Name}' was placed without a size (draw it as a rectangle); it keeps an area of {size.X} x {size.Y}.");
 }
