@@ -47,7 +47,7 @@ public static class PlayerTemplate
     // Enough grip to stand almost still on a 26° slope and still run up a 45° one (standing on that,
     // the character creeps down slowly); on the flat it costs about 7% of the run speed.
     public const float FeetFriction = 0.4f;
-    public static readonly Vector2 BodySize = new(0.7f, 1.3f);
+    public static readonly Vector2 BodySize = new(0.56f, 1.3f);
     public static readonly Vector2 BodyOffset = new(0f, FeetRadius + 0.65f);
     public const float GroundCheckRadius = 0.12f;
     public static readonly Vector2 StompSensorSize = new(0.6f, 0.2f);
@@ -125,6 +125,9 @@ public static class PlayerTemplate
         feet.Radius = FeetRadius;
         feet.Offset = new Vector2(0f, FeetRadius);
         feet.Friction = FeetFriction;
+        var grip = hero.AddComponent<FeetGrip>();
+        grip.feet = feet;
+        grip.groundFriction = FeetFriction;
     }
 
     private static Transform AddPoint(GameObject hero, string name, Vector2 at)

@@ -159,6 +159,14 @@ internal sealed class WorldRoster
         {
             fixture.Friction = collider.Friction;
             fixture.Restitution = collider.Bounciness;
+            // Contacts mix the material when they begin; touching ones take the change now.
+            for (var edge = fixture.Body?.ContactList; edge is not null; edge = edge.Next)
+            {
+                var contact = edge.Contact;
+                if (contact.FixtureA != fixture && contact.FixtureB != fixture) continue;
+                contact.ResetFriction();
+                contact.ResetRestitution();
+            }
         }
     }
 
