@@ -86,7 +86,7 @@ public class MenuManager : Component
         {
             // A level whose next scene is not in the scene list goes back to the menu rather than hang on the overlay.
             Runtime.Log.Warning($"Next level '{next}' is not in the scene list; returning to {MainMenuScene}.");
-            Runtime.Scenes.LoadAsync(MainMenuScene);
+            LoadMainMenu();
         }
     }
 
@@ -97,6 +97,18 @@ public class MenuManager : Component
         Runtime.Time.TimeScale = 1f;
         LoadingSreen.Show();
         ServiceManager.Instance?.HideAds();
+        LoadMainMenu();
+    }
+
+    /// <summary>The menu scene, or the game's first scene while the scene list has no menu (never a hang on the overlay).</summary>
+    private void LoadMainMenu()
+    {
+        if (Runtime.Scenes.Catalog.Find(MainMenuScene) is null)
+        {
+            Runtime.Log.Warning($"The scene list has no {MainMenuScene}; going back to the first scene.");
+            Runtime.Scenes.LoadAsync(0);
+            return;
+        }
         Runtime.Scenes.LoadAsync(MainMenuScene);
     }
 

@@ -77,6 +77,25 @@ public class MenuControlTests
     }
 
     [Fact]
+    public void Home_without_a_menu_scene_goes_back_to_the_first_scene_instead_of_hanging_on_the_overlay()
+    {
+        using var game = GameHarness.StartLevel();
+        var withoutMenu = new Brambleroo.Engine.Scenes.SceneCatalog();
+        foreach (var entry in game.Runtime.Scenes.Catalog.Entries)
+            if (entry.Name != GameHarness.MainMenu) withoutMenu.Add(entry.Name, entry.Builder, entry.Map);
+        game.Runtime.Scenes.Catalog = withoutMenu;
+        game.RunToPlay();
+
+        var before = game.Game;
+
+        game.Menu.HomeScene();
+        game.RunUntil(() => GameManager.Instance != before, maxFrames: 10, what: "the first scene to load");
+
+        Assert.Equal(withoutMenu.Entries[0].Name, game.SceneName);
+        Assert.True(game.Log.Contains("no MainMenu"));
+    }
+
+    [Fact]
     public void The_game_over_panel_shows_one_second_after_the_death_with_the_heads_up_display_hidden_at_once()
     {
         using var game = GameHarness.StartLevel();
