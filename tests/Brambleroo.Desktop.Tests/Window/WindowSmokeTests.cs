@@ -5,16 +5,18 @@ namespace Brambleroo.Desktop.Tests.Window;
 /// <summary>The real game in a real window: under the present display, else under Xvfb, else skipped with the reason.</summary>
 public class WindowSmokeTests
 {
-    [SkippableFact]
-    public void The_sandbox_opens_draws_saves_a_screenshot_and_exits_cleanly()
+    [SkippableTheory]
+    [InlineData("Sandbox")]
+    [InlineData("World 01-01")]
+    public void A_scene_opens_draws_saves_a_screenshot_and_exits_cleanly(string scene)
     {
         var wrapper = DisplayWrapper(out var why);
         Skip.If(wrapper is null, why);
         var folder = DesktopProcess.NewTempFolder();
-        var screenshot = Path.Combine(folder, "sandbox.png");
+        var screenshot = Path.Combine(folder, "screen.png");
 
         var outcome = DesktopProcess.Run(
-            new[] { "--scene", "Sandbox", "--screenshot", screenshot, "--frames", "30", "--data-dir", Path.Combine(folder, "data") },
+            new[] { "--scene", scene, "--screenshot", screenshot, "--frames", "30", "--data-dir", Path.Combine(folder, "data") },
             wrapper);
 
         Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}\n{outcome.Errors}");
