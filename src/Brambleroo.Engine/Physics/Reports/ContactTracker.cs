@@ -12,13 +12,13 @@ namespace Brambleroo.Engine.Physics.Reports;
 /// Solid contacts, read from Aether's contact list after each step (Aether makes them only where a dynamic
 /// body is involved; trigger fixtures get none). Several fixtures of one collider pair make one contact.
 /// </summary>
-internal sealed class ContactTracker
+internal sealed class ContactTracker : PairTracker
 {
-    private readonly PairTable _pairs = new();
     private readonly World _world;
     private readonly ReportQueue _reports;
 
     public ContactTracker(World world, ReportQueue reports)
+        : base(ReportKind.CollisionEnter, ReportKind.CollisionStay, ReportKind.CollisionExit)
     {
         _world = world;
         _reports = reports;
@@ -33,45 +33,19 @@ internal sealed class ContactTracker
             if (contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b || a == b) continue;
             // A contact that no component on either side listens to is not followed at all.
             if (((ColliderCache.ListenersOf(a, step) | ColliderCache.ListenersOf(b, step)) & Callbacks.Contacts) == 0) continue;
-            var pair = _pairs.GetOrAdd(a, b);
+            var pair = Pairs.GetOrAdd(a, b);
             if (pair.SeenInStep != step) BeginStep(pair, step);
             AddPoints(pair, contact, flip: pair.First != a);
         }
     }
 
-    /// <summary>Queues an enter for each new pair, a stay for each lasting one, and ends the pairs not seen in this step.</summary>
-    public void QueueReports(int step)
-    {
-        for (var i = _pairs.Count - 1; i >= 0; i--)
-        {
-            var pair = _pairs[i];
-            if (pair.SeenInStep != step)
-            {
-                EndPair(pair);
-                continue;
-            }
-            QueueBoth(pair.IsNew ? ReportKind.CollisionEnter : ReportKind.CollisionStay, pair);
-            pair.IsNew = false;
-        }
-    }
-
-    public void EndAllOf(Collider2D collider)
-    {
-        for (var i = _pairs.Count - 1; i >= 0; i--)
-            if (_pairs[i].Involves(collider)) EndPair(_pairs[i]);
-    }
-
-    public void RecycleEnded() => _pairs.RecycleEnded();
-
-    private void EndPair(ColliderPair pair)
+    protected override void OnEnding(ColliderPair pair)
     {
         pair.ForFirst?.ClearPoints();
         pair.ForSecond?.ClearPoints();
-        QueueBoth(ReportKind.CollisionExit, pair);
-        _pairs.End(pair);
     }
 
-    private void QueueBoth(ReportKind kind, ColliderPair pair)
+    protected override void QueueBoth(ReportKind kind, ColliderPair pair)
     {
         if (pair.ForFirst is null || pair.ForSecond is null) return;
         var firstVelocity = pair.First.AttachedBody?.VelocityBeforeStep ?? Vector2.Zero;

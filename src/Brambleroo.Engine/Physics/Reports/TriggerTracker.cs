@@ -11,15 +11,15 @@ namespace Brambleroo.Engine.Physics.Reports;
 /// or kinematic and kinematic bodies, so it cannot be asked. A pair counts when one of the two colliders
 /// has a non-static body, they are not on the same body, and their layers meet.
 /// </summary>
-internal sealed class TriggerTracker
+internal sealed class TriggerTracker : PairTracker
 {
-    private readonly PairTable _pairs = new();
     private readonly PhysicsWorld _physics;
     private readonly ReportQueue _reports;
     private readonly List<Fixture> _candidates = new();
     private readonly QueryReportFixtureDelegate _collect;
 
     public TriggerTracker(PhysicsWorld physics, ReportQueue reports)
+        : base(ReportKind.TriggerEnter, ReportKind.TriggerStay, ReportKind.TriggerExit)
     {
         _physics = physics;
         _reports = reports;
@@ -49,42 +49,12 @@ internal sealed class TriggerTracker
                 // Two triggers are paired once, from the side made first.
                 if (other.IsTrigger && other.Serial < trigger.Serial) continue;
                 if (!Qualifies(trigger, other) || !Heard(trigger, other, step) || !Overlap(trigger, other)) continue;
-                _pairs.GetOrAdd(trigger, other).SeenInStep = step;
+                Pairs.GetOrAdd(trigger, other).SeenInStep = step;
             }
         }
     }
 
-    /// <summary>Queues an enter for each new pair, a stay for each lasting one, and ends the pairs not seen in this step.</summary>
-    public void QueueReports(int step)
-    {
-        for (var i = _pairs.Count - 1; i >= 0; i--)
-        {
-            var pair = _pairs[i];
-            if (pair.SeenInStep != step)
-            {
-                EndPair(pair);
-                continue;
-            }
-            QueueBoth(pair.IsNew ? ReportKind.TriggerEnter : ReportKind.TriggerStay, pair);
-            pair.IsNew = false;
-        }
-    }
-
-    public void EndAllOf(Collider2D collider)
-    {
-        for (var i = _pairs.Count - 1; i >= 0; i--)
-            if (_pairs[i].Involves(collider)) EndPair(_pairs[i]);
-    }
-
-    public void RecycleEnded() => _pairs.RecycleEnded();
-
-    private void EndPair(ColliderPair pair)
-    {
-        QueueBoth(ReportKind.TriggerExit, pair);
-        _pairs.End(pair);
-    }
-
-    private void QueueBoth(ReportKind kind, ColliderPair pair)
+    protected override void QueueBoth(ReportKind kind, ColliderPair pair)
     {
         _reports.Add(kind, pair.First, pair.Second, null);
         _reports.Add(kind, pair.Second, pair.First, null);
