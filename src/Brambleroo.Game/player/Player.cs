@@ -17,6 +17,9 @@ namespace Brambleroo.Game;
 public partial class Player : Component, ICanTakeDamage
 {
     public const string MovingPlatformTag = "MovingPlatform";
+    /// <summary>The tag of one-way planks, which the character jumps up through.</summary>
+    public const string OneWayTag = "Through";
+    private const float RisingSpeed = 0.01f;
 
     /// <summary>The latest character created.</summary>
     public static Player? Instance { get; set; }
@@ -130,8 +133,23 @@ public partial class Player : Component, ICanTakeDamage
     }
 
     /// <summary>The ground test, once per physics step.</summary>
-    protected override void FixedUpdate() =>
-        grounded = groundCheck is not null && Runtime.Physics.OverlapCircle(groundCheck.Position, groundCheckRadius, whatIsGround) is not null;
+    protected override void FixedUpdate() => grounded = TestGround();
+
+    [NonSerialized] private readonly List<Collider2D> _groundHits = new();
+
+    private bool TestGround()
+    {
+        if (groundCheck is null) return false;
+        _groundHits.Clear();
+        Runtime.Physics.OverlapCircleAll(groundCheck.Position, groundCheckRadius, _groundHits, whatIsGround);
+        foreach (var hit in _groundHits)
+            if (!hit.CompareTag(OneWayTag) || StandsOnTopOf(hit)) return true;
+        return false;
+    }
+
+    /// <summary>A one-way plank is ground for feet resting on its top, not while the character passes up through it.</summary>
+    private bool StandsOnTopOf(Collider2D plank) =>
+        (myBody?.Velocity.Y ?? 0f) <= RisingSpeed && groundCheck!.Position.Y >= plank.Bounds.Max.Y - groundCheckRadius;
 
     protected override void Update()
     {
