@@ -1,0 +1,50 @@
+using BenchmarkDotNet.Attributes;
+using Brambleroo.Engine.Core;
+using Brambleroo.Engine.Input.Replay;
+using Brambleroo.Engine.Scenes;
+using Brambleroo.Game;
+
+namespace Brambleroo.Bench;
+
+/// <summary>
+/// World 01-01 as the game plays it: a whole level from its build to the finish flag through its replay
+/// (26.75 s of game time), and one frame of steady play in the running level.
+/// </summary>
+[MemoryDiagnoser]
+public class LevelPlayBench
+{
+    private const string Scene = "World 01-01";
+    private string _content = null!;
+    private InputReplay _replay = null!;
+    private Runtime _running = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _content = ContentLocator.Find() ?? throw new InvalidOperationException("No content folder above the benchmark.");
+        _replay = InputReplay.Load(Path.Combine(_content, "levels", "world1", "01-01.replay"));
+        _running = StartLevel();
+        for (var i = 0; i < 600; i++) _running.Frame(_replay.FrameTime);
+    }
+
+    [Benchmark]
+    public bool WholeLevelByReplay()
+    {
+        var runtime = StartLevel();
+        return ReplayRunner.Run(runtime, _replay, () => GameManager.Instance?.State == GameState.Finish).Reached;
+    }
+
+    [Benchmark]
+    public void OneFrameOfPlay() => _running.Frame(_replay.FrameTime);
+
+    private Runtime StartLevel()
+    {
+        GameStatics.ResetAll();
+        var data = Path.Combine(Path.GetTempPath(), "brambleroo-bench", Guid.NewGuid().ToString("N"));
+        var runtime = new Runtime(new RuntimeOptions { ContentRoot = _content, DataDirectory = data, Seed = _replay.Seed });
+        runtime.Scenes.Catalog = SceneCatalog.Load(Path.Combine(_content, ContentLocator.CatalogFile));
+        GameSetup.Configure(runtime);
+        if (!runtime.Scenes.LoadNow(Scene)) throw new InvalidOperationException($"{Scene} did not load.");
+        return runtime;
+    }
+}
