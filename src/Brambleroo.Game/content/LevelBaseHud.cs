@@ -32,8 +32,15 @@ internal sealed class LevelBaseHud
     private const float ControlPixelSize = 3f;
     private const float ControlSize = 40f * ControlPixelSize;
     private const float ControlGap = 16f;
-    private static readonly Vector2 PowerUpSize = new(112f, 80f);
     private const float PowerUpStep = 120f;
+    private const float PowerUpIconPixelSize = 4f;
+    private const float PowerUpIconSize = 16f * PowerUpIconPixelSize;
+    /// <summary>Room to the right of each power-up icon: the boost's direction on top, the stock count under it.</summary>
+    private const float PowerUpCountGap = 8f;
+    private static readonly Vector2 PowerUpCountBox = new(PowerUpStep - PowerUpIconSize - PowerUpCountGap - 4f, 36f);
+    private static readonly Vector2 BoostArrowBox = new(PowerUpCountBox.X, LevelBaseWidgets.SmallText);
+    private const float BulletIconPixelSize = 3f;
+    private const float BulletIconGap = 8f;
     /// <summary>Under the score, so the bottom of the view stays clear for the character and the ground.</summary>
     private const float PowerUpRowTop = 92f;
 
@@ -131,42 +138,57 @@ internal sealed class LevelBaseHud
         var ranged = Control(RangedButtonName, "ctrl_ranged", Anchor.BottomRight, new Vector2(-Margin, -Margin - ControlSize - ControlGap), ControlNames.Ranged);
         ranged.OnPress.AddListener(Controls.Ranged);
         relay.rangeAttack = ranged.GameObject;
-        // The bullets left, beside the shot control (and gone with it when none is left).
-        Gui.bulletText = LevelBaseWidgets.HudLabel(ranged.Transform, "bulletText", "10", Anchor.Left, new Vector2(-ControlGap, 0f), new Vector2(96f, 48f), Anchor.Right);
+        // The seeds left, beside the shot control (and gone with it when none is left).
+        var seed = _widgets.Icon(ranged.Transform, "BulletIcon", "icon_bullet", Anchor.Left, new Vector2(-BulletIconGap, 0f), BulletIconPixelSize);
+        seed.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0.5f);
+        var countRight = BulletIconGap + 16f * BulletIconPixelSize + BulletIconGap / 2f;
+        Gui.bulletText = LevelBaseWidgets.HudLabel(ranged.Transform, "bulletText", "10", Anchor.Left, new Vector2(-countRight, 0f), new Vector2(96f, 48f), Anchor.Right);
         Gui.bulletText.RectTransform.Pivot = new Vector2(1f, 0.5f);
     }
 
-    /// <summary>One control per stocked power-up with its count; only one of the two speed boosts shows at a time.</summary>
+    /// <summary>One icon control per stocked power-up with its count beside it; only one of the two speed boosts shows at a time.</summary>
     private void BuildPowerUps()
     {
-        var row = LevelBaseWidgets.Element(Top, "PowerUps", Anchor.Top, new Vector2(0f, PowerUpRowTop), new Vector2(4f * PowerUpStep, PowerUpSize.Y));
+        var row = LevelBaseWidgets.Element(Top, "PowerUps", Anchor.Top, new Vector2(0f, PowerUpRowTop), new Vector2(4f * PowerUpStep, PowerUpIconSize));
         var slots = row.Transform;
-        Gui.LeftBoostBTN = PowerUp(slots, LeftBoostName, "< BOOST", 0, ControlNames.PowerUp1).GameObject;
-        Gui.RightBoostBTN = PowerUp(slots, RightBoostName, "BOOST >", 0, ControlNames.PowerUp1).GameObject;
-        // One count for the one stock, over whichever boost control shows.
+        Gui.LeftBoostBTN = BoostPowerUp(slots, LeftBoostName, "<");
+        Gui.RightBoostBTN = BoostPowerUp(slots, RightBoostName, ">");
+        // One count for the one stock, beside whichever boost control shows.
         Gui.SpBoostText = Count(slots, 0, nameof(Menu_GUI.SpBoostText));
-        PowerUp(slots, MultiButtonName, "x2", 1, ControlNames.PowerUp2);
+        PowerUp(slots, MultiButtonName, "icon_multiplier", 1, ControlNames.PowerUp2);
         Gui.MTTex = Count(slots, 1, nameof(Menu_GUI.MTTex));
-        PowerUp(slots, MagnetButtonName, "MAGNET", 2, ControlNames.PowerUp3);
+        PowerUp(slots, MagnetButtonName, "icon_magnet", 2, ControlNames.PowerUp3);
         Gui.magnetText = Count(slots, 2, nameof(Menu_GUI.magnetText));
-        PowerUp(slots, ShieldButtonName, "SHIELD", 3, ControlNames.PowerUp4);
+        PowerUp(slots, ShieldButtonName, "icon_shield", 3, ControlNames.PowerUp4);
         Gui.shieldText = Count(slots, 3, nameof(Menu_GUI.shieldText));
+    }
+
+    /// <summary>A boost control: the bolt, with the way it speeds the character in small type above the count.</summary>
+    private GameObject BoostPowerUp(Transform row, string name, string arrow)
+    {
+        var boost = PowerUp(row, name, "icon_boost", 0, ControlNames.PowerUp1);
+        var direction = LevelBaseWidgets.Label(boost.Transform, "Direction", arrow, LevelBaseWidgets.SmallText, LevelBaseWidgets.HudInk,
+            Anchor.TopRight, new Vector2(PowerUpCountGap + BoostArrowBox.X, 0f), BoostArrowBox, Anchor.Left, TextEffect.Outline);
+        direction.RectTransform.Pivot = new Vector2(1f, 0f);
+        return boost.GameObject;
     }
 
     private Button Control(string name, string frame, Anchor anchor, Vector2 offset, string control) =>
         _widgets.HoldButton(Top, name, frame, anchor, offset, ControlPixelSize, control);
 
-    private Button PowerUp(Transform row, string name, string caption, int slot, string control) =>
-        _widgets.CaptionButton(row, name, caption, Anchor.Bottom, SlotOffset(slot), PowerUpSize, control);
-
-    /// <summary>The stock count in the lower half of a power-up control; it lets presses through to the control.</summary>
-    private static Text Count(Transform row, int slot, string name)
+    private Button PowerUp(Transform row, string name, string icon, int slot, string control)
     {
-        var count = LevelBaseWidgets.Label(row, name, "3", LevelBaseWidgets.SmallText, Color.White,
-            Anchor.Bottom, SlotOffset(slot) + new Vector2(0f, -12f), new Vector2(PowerUpSize.X, LevelBaseWidgets.SmallText), effect: TextEffect.Shadow);
-        count.EffectColor = LevelBaseWidgets.ButtonShadow;
-        return count;
+        var picture = _widgets.Icon(row, name, icon, Anchor.BottomLeft, new Vector2(SlotLeft(slot), 0f), PowerUpIconPixelSize);
+        picture.GetComponent<Image>()!.RaycastTarget = true;
+        var button = picture.AddComponent<Button>();
+        button.Control = control;
+        return button;
     }
 
-    private static Vector2 SlotOffset(int slot) => new((slot + 0.5f) * PowerUpStep - 2f * PowerUpStep, 0f);
+    /// <summary>The stock count beside a power-up icon, level with its foot; it lets presses through to the control.</summary>
+    private static Text Count(Transform row, int slot, string name) =>
+        LevelBaseWidgets.HudLabel(row, name, "3", Anchor.BottomLeft, new Vector2(SlotLeft(slot) + PowerUpIconSize + PowerUpCountGap, 0f), PowerUpCountBox, Anchor.BottomLeft);
+
+    /// <summary>The left edge of a slot's icon: each slot is one step wide, the icon and its count centred in it.</summary>
+    private static float SlotLeft(int slot) => slot * PowerUpStep + (PowerUpStep - PowerUpIconSize - PowerUpCountGap - PowerUpCountBox.X) / 2f;
 }
