@@ -26,7 +26,7 @@ public class BackGroundController : Component
         target ??= Runtime.Rendering.MainCamera?.Transform;
         if (target is null)
         {
-            Runtime.Log.Warning($"BackGroundController on '{GameObject.Name}' has no target and the scene has no camera: the background does not scroll.");
+            Runtime.Log.Warning($"{GetType().Name} on '{GameObject.Name}' has no target and the scene has no camera: the background does not scroll.");
             return;
         }
         startPosX = target.Position.X;
@@ -35,7 +35,12 @@ public class BackGroundController : Component
     protected override void Update()
     {
         if (target is null) return;
-        var travelled = target.Position.X - startPosX;
+        Scroll(target.Position.X - startPosX);
+    }
+
+    /// <summary>Scrolls the layers for the distance the target has travelled.</summary>
+    protected virtual void Scroll(float travelled)
+    {
         TextureScroll.ScrollX(Background, travelled * speedBG);
         TextureScroll.ScrollX(Midground, travelled * speedMG);
         TextureScroll.ScrollX(Forceground, travelled * speedFG);

@@ -1,6 +1,3 @@
-using Brambleroo.Engine.Core;
-using Brambleroo.Engine.Drawing;
-
 namespace Brambleroo.Game;
 
 /// <summary>
@@ -8,43 +5,15 @@ namespace Brambleroo.Game;
 /// front layers scroll sideways by how far the target (the main camera unless another transform is given)
 /// has moved since the scroller started, times their factor.
 /// </summary>
-public class BackGroundController2 : Component
+public class BackGroundController2 : BackGroundController
 {
-    public ScrollingTextureRenderer? Background;
-    public float speedBG;
-    public ScrollingTextureRenderer? Midground;
-    public ScrollingTextureRenderer? Midground1;
-    public float speedMG;
-    public ScrollingTextureRenderer? Forceground;
-    public ScrollingTextureRenderer? Forceground1;
-    public float speedFG;
+    public Brambleroo.Engine.Drawing.ScrollingTextureRenderer? Midground1;
+    public Brambleroo.Engine.Drawing.ScrollingTextureRenderer? Forceground1;
 
-    /// <summary>The transform followed; the main camera's when left empty.</summary>
-    public Transform? target;
-
-    [NonSerialized] private float startPosX;
-
-    protected override void Start()
+    protected override void Scroll(float travelled)
     {
-        target ??= Runtime.Rendering.MainCamera?.Transform;
-        if (target is null)
-        {
-            Runtime.Log.Warning($"BackGroundController2 on '{GameObject.Name}' has no target and the scene has no camera: the background does not scroll.");
-            return;
-        }
-        startPosX = target.Position.X;
-    }
-
-    protected override void Update()
-    {
-        if (target is null) return;
-        var travelled = target.Position.X - startPosX;
-        TextureScroll.ScrollX(Background, travelled * speedBG);
-        var middle = travelled * speedMG;
-        TextureScroll.ScrollX(Midground, middle);
-        TextureScroll.ScrollX(Midground1, middle);
-        var front = travelled * speedFG;
-        TextureScroll.ScrollX(Forceground, front);
-        TextureScroll.ScrollX(Forceground1, front);
+        base.Scroll(travelled);
+        TextureScroll.ScrollX(Midground1, travelled * speedMG);
+        TextureScroll.ScrollX(Forceground1, travelled * speedFG);
     }
 }
