@@ -167,15 +167,20 @@ public sealed class Animator : Component
 
     private void TryTransition(AnimatorController controller, AnimatorState state)
     {
-        foreach (var transition in controller.AnyStateTransitions)
+        // Index loops: a foreach over the read-only lists would allocate an enumerator every frame.
+        var anyState = controller.AnyStateTransitions;
+        for (var i = 0; i < anyState.Count; i++)
         {
+            var transition = anyState[i];
             if (transition.Target == _state && !transition.CanTransitionToSelf) continue;
             if (Contains(transition.Except, _state) || !Passes(transition, state)) continue;
             Take(controller, transition);
             return;
         }
-        foreach (var transition in state.Transitions)
+        var own = state.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
+            var transition = own[i];
             if (!Passes(transition, state)) continue;
             Take(controller, transition);
             return;
