@@ -21,6 +21,7 @@ public static class Program
             Console.WriteLine(CommandLineParser.Usage);
             return ExitCodes.Success;
         }
+        using var signals = ShutdownSignals.Listen();
         try
         {
             if (options.ReplayPath is not null || options.RecordPath is not null) return ReplaySession.Run(options, Console.Out, Console.Error);

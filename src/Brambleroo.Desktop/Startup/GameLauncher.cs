@@ -43,6 +43,7 @@ public static class GameLauncher
             LogToConsole = true,
             LogToFile = true,
         });
+        ShutdownSignals.Attach(runtime);
         runtime.Time.TargetFrameRate = DefaultFrameRate;
         runtime.Scenes.Catalog = catalog;
         GameSetup.Configure(runtime);

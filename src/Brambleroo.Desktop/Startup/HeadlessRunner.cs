@@ -9,7 +9,7 @@ public static class HeadlessRunner
     {
         try
         {
-            for (var i = 0; i < frames; i++)
+            for (var i = 0; i < frames && !runtime.QuitRequested; i++)
             {
                 var rate = runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : GameLauncher.DefaultFrameRate;
                 runtime.Frame(1f / rate);

@@ -36,6 +36,7 @@ public sealed class Runtime
     private readonly Action<Component> _callLateUpdate;
     private int _nextInstanceId = -1;
     private bool _objectsNeedCompacting;
+    private string? _quitReason;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -101,6 +102,7 @@ public sealed class Runtime
     /// <item>per-frame steps, then waiting routines and delayed calls, then after-frame steps;</item>
     /// <item>visibility reports;</item>
     /// <item>deferred destruction, then a pending scene switch;</item>
+    /// <item>the saved store is handed to its background writer when a change is due;</item>
     /// <item>the draw list is built for the platform to draw.</item>
     /// </list>
     /// </summary>
@@ -124,12 +126,23 @@ public sealed class Runtime
         Rendering.ReportVisibility();
         ProcessDestroys();
         Scenes.ApplyPending();
+        Store.Update(Time.PreciseUnscaledTime);
         Rendering.BuildDrawList();
     }
+
+    /// <summary>True once something outside the game (a signal, the window's close button) asked it to end.</summary>
+    public bool QuitRequested => Volatile.Read(ref _quitReason) is not null;
+
+    /// <summary>
+    /// Asks the frame loop to stop after the present frame; safe to call from any thread. The loop's owner
+    /// then calls <see cref="Shutdown"/>, which saves the store.
+    /// </summary>
+    public void RequestQuit(string reason) => Interlocked.CompareExchange(ref _quitReason, reason, null);
 
     /// <summary>Flushes the saved store; the platform calls this when the game quits.</summary>
     public void Shutdown()
     {
+        if (_quitReason is { } reason) Log.Info($"Quitting: {reason}.");
         Store.Flush();
         Log.Info("Runtime shut down.");
     }

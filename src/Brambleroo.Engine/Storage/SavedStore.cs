@@ -4,18 +4,29 @@ using Brambleroo.Engine.Logging;
 namespace Brambleroo.Engine.Storage;
 
 /// <summary>
-/// The persistent store of integers under string keys, kept as a JSON object in the data folder. Writes are
-/// atomic: a temporary file is written and flushed to disk, then renamed over the old one, so a write that
-/// dies midway leaves the previous file whole. A damaged file is moved aside with a time stamp, one log
-/// line says so, and play goes on from the defaults. Nothing here throws into the game.
+/// The persistent store of integers under string keys, kept as a JSON object in the data folder. A change
+/// reaches the disk by itself within <see cref="WriteDelaySeconds"/> of the first frame that sees it
+/// (changes made meanwhile share the write), written on a background thread so that play does not wait
+/// for the disk; <see cref="Flush"/> writes at once and waits. Every write is atomic (see
+/// <see cref="StoreFileWriter"/>). A file that cannot be written (a read-only or full folder) is logged
+/// once; the values stay in memory and the next change or flush tries again. A damaged file is kept aside
+/// and only what is damaged falls back to defaults. Nothing here throws into the game.
 /// </summary>
 public sealed class SavedStore
 {
     public const string FileName = "saved.json";
+
+    /// <summary>How long after a change the store is written without being asked (unscaled seconds).</summary>
+    public const double WriteDelaySeconds = 0.5;
+
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Log _log;
-    private readonly Action<Stream>? _beforeCommit;
+    private readonly StoreFileWriter _writer;
     private bool _dirty;
+    private double _dirtySince = double.NaN;
+    private bool _retryWanted;
+    private bool _failing;
+    private int _seenWrites;
 
     public SavedStore(string directory, Log log) : this(directory, log, null) { }
 
@@ -24,8 +35,8 @@ public sealed class SavedStore
     {
         Folder = directory;
         _log = log;
-        _beforeCommit = beforeCommit;
-        Load();
+        _writer = new StoreFileWriter(directory, FilePath, beforeCommit);
+        StoreFileReader.Read(FilePath, _values, log);
     }
 
     public string Folder { get; }
@@ -34,90 +45,86 @@ public sealed class SavedStore
 
     public IReadOnlyDictionary<string, int> Values => _values;
 
+    /// <summary>True while a change has not yet been handed to the disk.</summary>
+    public bool HasUnsavedChanges => _dirty || _retryWanted;
+
     public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var value) ? value : defaultValue;
 
     public void SetInt(string key, int value)
     {
         if (_values.TryGetValue(key, out var old) && old == value) return;
         _values[key] = value;
-        _dirty = true;
+        MarkChanged();
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     public void DeleteKey(string key)
     {
-        if (_values.Remove(key)) _dirty = true;
+        if (_values.Remove(key)) MarkChanged();
     }
 
     public void DeleteAll()
     {
         if (_values.Count == 0) return;
         _values.Clear();
-        _dirty = true;
+        MarkChanged();
     }
 
-    /// <summary>Writes the store to disk if anything changed since the last write; false when it could not.</summary>
+    /// <summary>
+    /// Called once a frame with the unscaled clock: reports how background writes went and hands the
+    /// store to the background writer once a change is <see cref="WriteDelaySeconds"/> old.
+    /// </summary>
+    public void Update(double now)
+    {
+        ReportFinishedWrites();
+        if (!_dirty) return;
+        if (double.IsNaN(_dirtySince)) _dirtySince = now;
+        if (now - _dirtySince + 1e-9 < WriteDelaySeconds) return;
+        _writer.Queue(Snapshot());
+    }
+
+    /// <summary>Writes the store to disk now if anything changed, and waits; false when it could not be written.</summary>
     public bool Flush()
     {
-        if (!_dirty) return true;
-        var temporary = FilePath + ".tmp";
-        try
-        {
-            System.IO.Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, new SortedDictionary<string, int>(_values, StringComparer.Ordinal), StoreJson.Options);
-                _beforeCommit?.Invoke(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, FilePath, overwrite: true);
-            _dirty = false;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            _log.Error($"Saved store could not be written to {FilePath}: {e.Message}");
-            TryDelete(temporary);
-            return false;
-        }
+        if (HasUnsavedChanges) _writer.Queue(Snapshot());
+        _writer.WaitUntilIdle();
+        ReportFinishedWrites();
+        return !_failing;
     }
 
-    private void Load()
+    /// <summary>Blocks until every write handed to the background writer is finished.</summary>
+    public void WaitForWrites() => _writer.WaitUntilIdle();
+
+    private void MarkChanged()
     {
-        var path = FilePath;
-        if (!File.Exists(path)) return;
-        try
-        {
-            var text = File.ReadAllText(path);
-            var values = JsonSerializer.Deserialize<Dictionary<string, int>>(text, StoreJson.Options)
-                ?? throw new JsonException("the file holds null");
-            foreach (var (key, value) in values) _values[key] = value;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-            try
-            {
-                File.Move(path, aside, overwrite: true);
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                aside = "(could not be moved aside)";
-            }
-            _values.Clear();
-            _log.Warning($"Saved store {path} was damaged ({e.Message}); kept it as {aside} and started from defaults.");
-        }
+        _dirty = true;
+        _retryWanted = false;
     }
 
-    private static void TryDelete(string path)
+    private byte[] Snapshot()
     {
-        try
+        _dirty = false;
+        _retryWanted = false;
+        _dirtySince = double.NaN;
+        return JsonSerializer.SerializeToUtf8Bytes(new SortedDictionary<string, int>(_values, StringComparer.Ordinal), StoreJson.Options);
+    }
+
+    private void ReportFinishedWrites()
+    {
+        var (finished, error) = _writer.Outcome;
+        if (finished == _seenWrites) return;
+        _seenWrites = finished;
+        if (error is null)
         {
-            if (File.Exists(path)) File.Delete(path);
+            if (_failing) _log.Info($"Saved store written to {FilePath} again.");
+            _failing = false;
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
+        // The values are still only in memory: the next change or flush writes them again.
+        if (!_dirty) _retryWanted = true;
+        if (!_failing)
+            _log.Error($"Saved store could not be written to {FilePath}: {error}; the values are kept in memory and the next save tries again.");
+        _failing = true;
     }
 }

@@ -1,3 +1,5 @@
+using Brambleroo.Engine.Logging;
+using Brambleroo.Engine.Storage;
 using Brambleroo.Game.Tests.Harness;
 
 namespace Brambleroo.Game.Tests.Spine;
@@ -65,6 +67,22 @@ public class SavedProgressTests
         game.LevelManager.KillPlayer();
 
         Assert.Equal((15, 300, 7), (game.Store.GetInt("Coins"), game.Store.GetInt("Points"), game.Store.GetInt("Bullets")));
+    }
+
+    [Fact]
+    public void A_death_reaches_the_disk_within_a_second_without_a_scene_change()
+    {
+        using var game = GameHarness.StartLevel();
+        game.RunToPlay();
+        game.Game.AddCoin(15);
+        game.LevelManager.KillPlayer();
+
+        game.Step((int)(1f / GameHarness.FrameTime));
+        game.Store.WaitForWrites();
+
+        var onDisk = new SavedStore(game.Store.Folder, new Log());
+        Assert.Equal((19, 15), (onDisk.GetInt("Lives"), onDisk.GetInt("Coins")));
+        Assert.False(game.Store.HasUnsavedChanges);
     }
 
     [Fact]

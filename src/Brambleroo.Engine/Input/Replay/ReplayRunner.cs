@@ -17,7 +17,7 @@ public static class ReplayRunner
         var player = new ReplayPlayer(runtime, replay, graceSeconds);
         var end = maxFrames is { } cap ? Math.Min(cap, player.EndFrame) : player.EndFrame;
         if (reached()) return new ReplayOutcome(true, 0);
-        while (player.Frame < end)
+        while (player.Frame < end && !runtime.QuitRequested)
         {
             player.BeforeFrame();
             runtime.Frame(replay.FrameTime);
