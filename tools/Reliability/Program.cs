@@ -1,0 +1,54 @@
+using System.Globalization;
+using Brambleroo.Tools.Reliability.Kills;
+
+namespace Brambleroo.Tools.Reliability;
+
+/// <summary>
+/// The long reliability runs (README "Reliability"): kills of the save writes, fuzzing of every file the game
+/// reads, soaks of every shipped level and scene churn. The tests run the same code in short forms.
+/// </summary>
+public static class Program
+{
+    private const string Usage = """
+        usage: dotnet run --project tools/Reliability -c Release -- COMMAND
+          kill-saves [KILLS=1000] [LANES=4] [SEED=1]   kill the store writer at random moments, check the store after each
+          store-writer FOLDER                          (started by kill-saves) write the store in a loop
+        """;
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0)
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        switch (args[0])
+        {
+            case "store-writer" when args.Length == 2:
+                return StoreWriterLoop.Run(args[1], Console.Out);
+            case "kill-saves":
+                var root = Path.Combine(Path.GetTempPath(), "brambleroo-kills", Guid.NewGuid().ToString("N"));
+                var report = KillDriver.Run(IntArg(args, 1, 1000), IntArg(args, 2, 4), IntArg(args, 3, 1), root);
+                Console.WriteLine(report);
+                TryDelete(root);
+                return report.Faults.Count == 0 ? 0 : 1;
+            default:
+                Console.Error.WriteLine(Usage);
+                return 2;
+        }
+    }
+
+    private static int IntArg(string[] args, int index, int fallback) =>
+        args.Length > index ? int.Parse(args[index], CultureInfo.InvariantCulture) : fallback;
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
