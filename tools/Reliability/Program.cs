@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brambleroo.Tools.Reliability.Fuzzing;
 using Brambleroo.Tools.Reliability.Kills;
 
 namespace Brambleroo.Tools.Reliability;
@@ -13,6 +14,7 @@ public static class Program
         usage: dotnet run --project tools/Reliability -c Release -- COMMAND
           kill-saves [KILLS=1000] [LANES=4] [SEED=1]   kill the store writer at random moments, check the store after each
           store-writer FOLDER                          (started by kill-saves) write the store in a loop
+          fuzz [FORMAT|all] [CASES=100000] [SEED=1] [FIRST=0]   damage the game's files and read them as the game does
         """;
 
     public static int Main(string[] args)
@@ -32,10 +34,32 @@ public static class Program
                 Console.WriteLine(report);
                 TryDelete(root);
                 return report.Faults.Count == 0 ? 0 : 1;
+            case "fuzz":
+                return Fuzz(args.Length > 1 ? args[1] : "all", IntArg(args, 2, 100_000), IntArg(args, 3, 1), IntArg(args, 4, 0));
             default:
                 Console.Error.WriteLine(Usage);
                 return 2;
         }
+    }
+
+    private static int Fuzz(string which, int cases, int seed, int first)
+    {
+        using var workspace = new ContentWorkspace();
+        var formats = FuzzTargets.All(workspace).Where(f => which == "all" || f.Name == which).ToList();
+        if (formats.Count == 0)
+        {
+            Console.Error.WriteLine($"No format '{which}'. Formats: {string.Join(", ", FuzzTargets.All(workspace).Select(f => f.Name))}.");
+            return 2;
+        }
+        var faults = 0;
+        foreach (var format in formats)
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var report = FuzzRunner.Run(workspace, format, cases, seed, first);
+            Console.WriteLine($"{report} ({clock.Elapsed.TotalSeconds:0} s)");
+            faults += report.Faults.Count;
+        }
+        return faults == 0 ? 0 : 1;
     }
 
     private static int IntArg(string[] args, int index, int fallback) =>

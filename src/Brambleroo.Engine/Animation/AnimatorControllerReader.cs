@@ -125,7 +125,7 @@ public static class AnimatorControllerReader
         {
             JsonValueKind.True => 1f,
             JsonValueKind.False => 0f,
-            JsonValueKind.Number => value.GetSingle(),
+            JsonValueKind.Number => Number(value, where),
             _ => throw Fail(where, "has a default that is neither a number nor true/false"),
         };
 
@@ -233,7 +233,7 @@ public static class AnimatorControllerReader
                 float time;
                 if (element.TryGetProperty("frame", out var frame))
                 {
-                    var index = frame.TryGetInt32(out var f) && f >= 0 ? f : throw Fail(eventWhere, "has a frame that is not a whole number from 0");
+                    var index = frame.ValueKind == JsonValueKind.Number && frame.TryGetInt32(out var f) && f >= 0 ? f : throw Fail(eventWhere, "has a frame that is not a whole number from 0");
                     if (state.Frames.Count > 0 && index >= state.Frames.Count)
                         throw Fail(eventWhere, $"is at frame {index}, but the state has {state.Frames.Count} frames");
                     time = index / state.FramesPerSecond;
@@ -247,7 +247,7 @@ public static class AnimatorControllerReader
                     {
                         JsonValueKind.String => value.GetString(),
                         JsonValueKind.Number when value.TryGetInt32(out var whole) => whole,
-                        JsonValueKind.Number => value.GetSingle(),
+                        JsonValueKind.Number => Number(value, eventWhere),
                         JsonValueKind.True => true,
                         JsonValueKind.False => false,
                         _ => throw Fail(eventWhere, "has an argument that is not a string, number or true/false"),
@@ -290,7 +290,7 @@ public static class AnimatorControllerReader
                 {
                     if (!allowExcept) throw Fail(transitionWhere, "has \"except\", which only anyState transitions take");
                     Expect(exceptElement, JsonValueKind.Array, transitionWhere);
-                    except = exceptElement.EnumerateArray().Select(e => StateIndex(e.GetString() ?? "", $"{transitionWhere} except")).ToArray();
+                    except = exceptElement.EnumerateArray().Select(e => StateIndex(Name(e, $"{transitionWhere} except"), $"{transitionWhere} except")).ToArray();
                 }
                 result.Add(new AnimatorTransition(target, conditions.ToArray(), exitTime, toSelf, except));
             }
@@ -303,7 +303,7 @@ public static class AnimatorControllerReader
             var result = new List<int>();
             foreach (var name in names.EnumerateArray())
             {
-                var text = name.GetString() ?? string.Empty;
+                var text = Name(name, $"{where} resetTriggers");
                 var (index, parameter) = Parameter(text, $"{where} resetTriggers", text);
                 if (parameter.Type != AnimatorParameterType.Trigger) throw Fail($"{where} resetTriggers", $"names '{text}', which is not a trigger");
                 result.Add(index);
@@ -369,7 +369,12 @@ public static class AnimatorControllerReader
         }
 
         private float Number(JsonElement element, string where) =>
-            element.ValueKind == JsonValueKind.Number ? element.GetSingle() : throw Fail(where, "has a value that is not a number");
+            element.ValueKind == JsonValueKind.Number && element.TryGetDouble(out var real) && float.IsFinite((float)real)
+                ? (float)real
+                : throw Fail(where, "has a value that is not a number (or one too large)");
+
+        private string Name(JsonElement element, string where) =>
+            element.ValueKind == JsonValueKind.String ? element.GetString()! : throw Fail(where, "lists something that is not a name");
 
         private float PositiveNumber(JsonElement element, string where, string key)
         {

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Brambleroo.Engine.Logging;
 
@@ -10,7 +11,8 @@ namespace Brambleroo.Engine.Storage;
 /// </summary>
 internal static class StoreFileReader
 {
-    private static readonly byte[] Utf8ByteOrderMark = [0xEF, 0xBB, 0xBF];
+    private const char ByteOrderMark = '\uFEFF';
+    private const char Replacement = '\uFFFD';
 
     public static void Read(string path, Dictionary<string, int> into, Log log)
     {
@@ -47,14 +49,19 @@ internal static class StoreFileReader
     /// <returns>A description of each value that could not be kept, or null when every value was good.</returns>
     private static List<string>? ReadValues(byte[] bytes, Dictionary<string, int> into)
     {
-        var text = bytes.AsMemory();
-        if (text.Span.StartsWith(Utf8ByteOrderMark)) text = text[Utf8ByteOrderMark.Length..];
+        // Bytes that are not UTF-8 become U+FFFD here, so a damaged name costs only its own key.
+        var text = Encoding.UTF8.GetString(bytes).TrimStart(ByteOrderMark);
         using var document = JsonDocument.Parse(text);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new JsonException($"the file holds {Describe(root)}, not an object of keys");
         List<string>? bad = null;
         foreach (var property in root.EnumerateObject())
         {
+            if (property.Name.Contains(Replacement))
+            {
+                (bad ??= new List<string>()).Add($"a key's name is damaged (\"{Shorten(property.Name)}\")");
+                continue;
+            }
             if (TryWhole(property.Value, out var value))
             {
                 into[property.Name] = value;
@@ -84,8 +91,10 @@ internal static class StoreFileReader
             JsonValueKind.Array => "a list",
             _ => value.GetRawText(),
         };
-        return raw.Length <= 40 ? raw : raw[..37] + "...";
+        return Shorten(raw);
     }
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..37] + "...";
 
     /// <summary>Moves or copies the file to a name of its own beside it; returns that name, or why it could not.</summary>
     private static string KeepAside(string path, bool move)

@@ -26,6 +26,10 @@ public class AnimatorControllerReaderTests
     [InlineData("""{ @P, "states": { "a": { "transitions": [ { "to": "a", "exitTime": 1, "except": [ "a" ] } ] } } }""", "only anyState")]
     [InlineData("""{ @P, "states": { "a": { "frames": [ "x" ] } } }""", "names an atlas")]
     [InlineData("""{ "states": { "a": { } }, """, "controller.json")]
+    [InlineData("""{ @P, "states": { "a": { "resetTriggers": [ {} ] } } }""", "resetTriggers lists something that is not a name")]
+    [InlineData("""{ @P, "anyState": [ { "to": "a", "when": "go", "except": [ 3 ] } ], "states": { "a": {} } }""", "except lists something that is not a name")]
+    [InlineData("""{ @P, "states": { "a": { "events": [ { "frame": "1", "call": "F" } ] } } }""", "frame that is not a whole number")]
+    [InlineData("""{ @P, "states": { "a": { "speed": 1e39 } } }""", "not a number (or one too large)")]
     public void Malformed_controllers_fail_with_the_file_and_the_place(string json, string expected)
     {
         var error = Assert.Throws<FormatException>(() =>

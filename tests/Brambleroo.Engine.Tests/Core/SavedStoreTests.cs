@@ -99,6 +99,24 @@ public class SavedStoreTests
     }
 
     [Fact]
+    public void A_key_whose_name_is_not_utf8_is_the_only_one_lost()
+    {
+        var folder = TestRuntime.NewTempFolder();
+        var original = "{ \"1\": 7, \"Li@@es\": 3, \"Coins\": 50 }"u8.ToArray();
+        var at = original.AsSpan().IndexOf("@@"u8);
+        original[at] = 0xFF;
+        original[at + 1] = (byte)'v';
+        File.WriteAllBytes(Path.Combine(folder, SavedStore.FileName), original);
+        var log = new Log();
+
+        var store = new SavedStore(folder, log);
+
+        Assert.Equal(new Dictionary<string, int> { ["1"] = 7, ["Coins"] = 50 }, store.Values);
+        Assert.Contains("name is damaged", Assert.Single(log.Recent).Message);
+        Assert.Equal(original, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder, SavedStore.FileName + ".damaged-*"))));
+    }
+
+    [Fact]
     public void A_change_reaches_the_disk_half_a_second_after_the_frame_that_saw_it_and_a_burst_is_one_write()
     {
         var folder = TestRuntime.NewTempFolder();

@@ -16,6 +16,8 @@ public sealed class TiledErrorTests
     [InlineData("errors/wrong-type.tmj", "errors/wrong-type.tmj", "field 'width' must be a whole number, not the text \"40\"")]
     [InlineData("errors/infinite.tmj", "errors/infinite.tmj", "infinite maps cannot be loaded")]
     [InlineData("errors/isometric.tmj", "errors/isometric.tmj", "only orthogonal", "isometric")]
+    [InlineData("errors/huge-map.tmj", "errors/huge-map.tmj", "100000 × 100000 tiles is too large")]
+    [InlineData("errors/not-utf8.tmj", "errors/not-utf8.tmj", "not UTF-8 text", "line 17")]
     [InlineData("errors/zstd.tmj", "errors/zstd.tmj", "layer 'Ground'", "zstd", "not supported")]
     [InlineData("errors/damaged-zlib.tmj", "errors/damaged-zlib.tmj", "layer 'Ground'", "zlib-compressed tile data is damaged")]
     [InlineData("errors/tileset-escape.tmj", "errors/tileset-escape.tmj", "tileset path", "outside the content folder")]

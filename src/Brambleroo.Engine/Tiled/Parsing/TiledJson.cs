@@ -1,4 +1,7 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 using Brambleroo.Engine.Mathematics;
 
 namespace Brambleroo.Engine.Tiled;
@@ -16,6 +19,7 @@ internal static class TiledJson
     {
         var text = bytes.AsMemory();
         if (text.Span.StartsWith(Utf8ByteOrderMark)) text = text[Utf8ByteOrderMark.Length..];
+        if (!Utf8.IsValid(text.Span)) throw at.Fail($"the file is not UTF-8 text (line {LineOfFirstInvalidByte(text.Span)} holds bytes that are not)");
         try
         {
             return JsonDocument.Parse(text, DocumentOptions);
@@ -25,6 +29,17 @@ internal static class TiledJson
             var where = e.LineNumber is { } line ? $" (line {line + 1}, column {e.BytePositionInLine + 1})" : "";
             throw at.Fail($"not valid JSON, or cut short{where}", e);
         }
+    }
+
+    private static int LineOfFirstInvalidByte(ReadOnlySpan<byte> text)
+    {
+        var line = 1;
+        while (Rune.DecodeFromUtf8(text, out var rune, out var length) == OperationStatus.Done)
+        {
+            if (rune.Value == '\n') line++;
+            text = text[length..];
+        }
+        return line;
     }
 
     public static void RequireObject(JsonElement element, string what, TiledErrorLocation at)

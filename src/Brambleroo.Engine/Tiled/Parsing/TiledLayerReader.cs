@@ -6,8 +6,11 @@ namespace Brambleroo.Engine.Tiled;
 /// <summary>Reads a map's layer tree, folding group settings into their children and indexing objects by id.</summary>
 internal sealed class TiledLayerReader
 {
-    /// <summary>A 4096 × 4096 layer; larger ones are refused rather than risk running out of memory.</summary>
-    private const long MaxCellsPerLayer = 1L << 24;
+    /// <summary>
+    /// 4096 × 256 tiles, far beyond any level; larger maps and layers are refused, because building a level
+    /// keeps several values per tile of the map and a size field alone must not ask for gigabytes.
+    /// </summary>
+    public const long MaxCellsPerLayer = 1L << 20;
 
     private readonly TiledContentPaths _paths;
     private readonly TiledGidTable _gids;

@@ -15,6 +15,8 @@ internal static class TiledMapReader
         var height = Positive(TiledJson.RequiredInt(root, "height", at), "height", at);
         var tileWidth = Positive(TiledJson.RequiredInt(root, "tilewidth", at), "tilewidth", at);
         var tileHeight = Positive(TiledJson.RequiredInt(root, "tileheight", at), "tileheight", at);
+        if ((long)width * height > TiledLayerReader.MaxCellsPerLayer)
+            throw at.Fail($"a map of {width} × {height} tiles is too large (at most {TiledLayerReader.MaxCellsPerLayer} tiles)");
         var gids = new TiledGidTable(ReadTilesets(root, path, paths, at));
         var layers = new TiledLayerReader(paths, gids);
         var topLevel = layers.ReadLayers(TiledJson.RequiredArray(root, "layers", at), TiledLayerInheritance.TopLevel, at);
