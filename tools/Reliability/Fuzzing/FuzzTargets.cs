@@ -16,8 +16,6 @@ namespace Brambleroo.Tools.Reliability.Fuzzing;
 /// <summary>Every file the game reads, each with the check that reads it as the game does.</summary>
 public static class FuzzTargets
 {
-    private const int FramesAfterBuild = 3;
-
     public static IReadOnlyList<FuzzFormat> All(ContentWorkspace workspace)
     {
         var levels = workspace.Runtime.Scenes.Catalog.Entries.Where(e => e.Map is not null).Select(e => e.Map!).Distinct().ToArray();
@@ -55,25 +53,7 @@ public static class FuzzTargets
             if (e.Problem.StartsWith("unexpected fault", StringComparison.Ordinal)) throw new FuzzFault($"the loader missed a fault: {e.Message}");
             return false;
         }
-        return Build(workspace, mapPath);
-    }
-
-    private static bool Build(ContentWorkspace workspace, string mapPath)
-    {
-        var runtime = workspace.Runtime;
-        GameStatics.ResetAll();
-        runtime.Log.ClearRecent();
-        var scene = runtime.Scenes.Catalog.Entries.First(e => e.Map == mapPath);
-        var built = runtime.Scenes.LoadNow(scene.Name);
-        for (var i = 0; i < FramesAfterBuild && built; i++) runtime.Frame(1f / 60f);
-        foreach (var entry in runtime.Log.Recent)
-        {
-            if (entry.Level != LogLevel.Error) continue;
-            if (entry.Message.Contains(" threw ", StringComparison.Ordinal)) throw new FuzzFault($"a component threw: {entry.Message}");
-            if (!built && entry.Message.Contains("could not be built", StringComparison.Ordinal) && !entry.Message.Contains(mapPath, StringComparison.Ordinal))
-                throw new FuzzFault($"a level that could not be built says not where: {entry.Message}");
-        }
-        return built;
+        return LevelBuildCheck.Run(workspace, mapPath);
     }
 
     private static void CheckPathsStayInside(TiledMap map)

@@ -19,6 +19,8 @@ internal static class TiledJson
     {
         var text = bytes.AsMemory();
         if (text.Span.StartsWith(Utf8ByteOrderMark)) text = text[Utf8ByteOrderMark.Length..];
+        if (text.Span.TrimStart(" \t\r\n"u8).StartsWith("<"u8))
+            throw at.Fail("the file is in Tiled's XML format; save it in the editor as JSON (.tmj for maps, .tsj for tilesets)");
         if (!Utf8.IsValid(text.Span)) throw at.Fail($"the file is not UTF-8 text (line {LineOfFirstInvalidByte(text.Span)} holds bytes that are not)");
         try
         {
