@@ -44,6 +44,8 @@ public static class GameLauncher
             LogToFile = true,
         });
         ShutdownSignals.Attach(runtime);
+        // Headless runs keep no record of the sounds they would have played: an hour of play would keep them all.
+        if (runtime.Audio.Recording is { } silent) silent.RecordPlays = false;
         runtime.Time.TargetFrameRate = DefaultFrameRate;
         runtime.Scenes.Catalog = catalog;
         GameSetup.Configure(runtime);

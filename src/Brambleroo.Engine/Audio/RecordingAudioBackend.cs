@@ -23,7 +23,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     /// <summary>Every play so far, oldest first.</summary>
     public IReadOnlyList<AudioPlayRecord> Plays => _plays;
 
-    /// <summary>Voices stopped by the game (not those that ended by themselves).</summary>
+    /// <summary>Voices stopped by the game (not those that ended by themselves), kept like <see cref="Plays"/>.</summary>
     public List<int> Stopped { get; } = new();
 
     public int PlayingCount
@@ -51,7 +51,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public void Stop(int voice)
     {
-        if (_voices.Remove(voice)) Stopped.Add(voice);
+        if (_voices.Remove(voice) && RecordPlays) Stopped.Add(voice);
     }
 
     public void SetVolume(int voice, float volume)

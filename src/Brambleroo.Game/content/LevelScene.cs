@@ -57,6 +57,7 @@ public static class LevelScene
         var levelBase = LevelBase.Build(context, LevelSettings.FromMap(builder.ReadSettings(map), context.Entry.Name));
         LevelCameras.AddFollowers(context, levelBase);
         var level = builder.BuildInto(context, map);
+        LevelEdges.Add(context, level);
         PlaceCamera(levelBase.Camera, level);
         return level;
     }
