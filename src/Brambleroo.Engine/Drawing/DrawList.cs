@@ -15,6 +15,7 @@ public sealed class DrawList
     private ulong[] _keys = new ulong[256];
     private Vector2[] _points = new Vector2[64];
     private int _count;
+    private int _lastCount;
     private int _pointCount;
 
     /// <summary>The items in drawing order (back first). Valid until the next frame is built.</summary>
@@ -43,11 +44,16 @@ public sealed class DrawList
 
     internal void Begin(Camera? camera)
     {
+        _lastCount = _count;
         _count = 0;
         _pointCount = 0;
         Camera = camera;
         HasCamera = camera is not null;
-        if (camera is null) return;
+        if (camera is null)
+        {
+            ForgetUnusedItems();
+            return;
+        }
         View = camera.ViewBounds;
         BackgroundColor = camera.BackgroundColor;
         PixelsPerUnit = camera.PixelsPerUnit;
@@ -79,6 +85,19 @@ public sealed class DrawList
         Array.Sort(_keys, 0, _count);
         const ulong emissionMask = (1UL << EmissionBits) - 1;
         for (var i = 0; i < _count; i++) _sorted[i] = _unsorted[(int)(_keys[i] & emissionMask)];
+        ForgetUnusedItems();
+    }
+
+    /// <summary>
+    /// Clears the slots that last frame used and this one did not: an item keeps its renderer, and a renderer
+    /// of a scene that has been left would otherwise keep that whole scene alive.
+    /// </summary>
+    private void ForgetUnusedItems()
+    {
+        if (_lastCount <= _count) return;
+        Array.Clear(_unsorted, _count, _lastCount - _count);
+        Array.Clear(_sorted, _count, _lastCount - _count);
+        _lastCount = _count;
     }
 
     /// <summary>The key part for a sorting layer and order; the low 32 bits are left for the emission index.</summary>

@@ -23,6 +23,15 @@ public sealed class Collision2D
     /// <summary>The other collider's body; null for a collider without one.</summary>
     public Rigidbody2D? Rigidbody { get; internal set; }
 
+    /// <summary>Drops the colliders and body of a pair that ended, so a pooled report keeps no object alive.</summary>
+    internal void Forget()
+    {
+        Collider = null!;
+        OwnCollider = null!;
+        Rigidbody = null;
+        ClearPoints();
+    }
+
     public GameObject GameObject => Collider.GameObject;
 
     public Transform Transform => Collider.Transform;

@@ -228,7 +228,11 @@ public sealed class PhysicsWorld
     /// Called between scenes, once the old scene's objects are gone (their bodies and colliders left with
     /// them): scene settings return to their defaults.
     /// </summary>
-    internal void Clear() => Gravity = DefaultGravity;
+    internal void Clear()
+    {
+        Gravity = DefaultGravity;
+        SimulationLeftovers.Forget(_world);
+    }
 
     // ----- Joining and leaving (from the components' enable and disable) -----
 

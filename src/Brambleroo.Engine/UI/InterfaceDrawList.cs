@@ -32,6 +32,8 @@ public sealed class InterfaceDrawList
 
     internal void Begin(Vector2 screenSize, float scale, Vector2 origin)
     {
+        // Items keep their components: last frame's must not keep a scene that has been left alive.
+        Array.Clear(_items, 0, _count);
         _count = 0;
         _vertexCount = 0;
         ScreenSize = screenSize;

@@ -50,6 +50,8 @@ internal sealed class PairTable
         foreach (var pair in _ended)
         {
             pair.First = pair.Second = null!;
+            pair.ForFirst?.Forget();
+            pair.ForSecond?.Forget();
             _pool.Push(pair);
         }
         _ended.Clear();
