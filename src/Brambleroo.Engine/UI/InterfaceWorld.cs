@@ -199,12 +199,15 @@ public sealed class InterfaceWorld
 
     // ----- Input, delivered by the input system -----
 
-    internal void BeginInputBatch()
+    internal void BeginInputBatch() => _layoutDirty = true;
+
+    /// <summary>
+    /// At the end of each frame a panel opened in it takes the focus (once one of its buttons can), the same
+    /// with and without a window, so a replay navigates alike in both.
+    /// </summary>
+    internal void SettleFocus()
     {
-        _layoutDirty = true;
         if (_pendingPanel is null) return;
-        // A panel opened since the last batch takes the focus before this batch moves it, drawn or not,
-        // so a replay navigates the same with and without a window.
         Walk(emit: false);
         FocusOpenedPanel();
     }
