@@ -20,7 +20,7 @@ public class ReplayTests
             new ReplayEvent(30, true, ControlNames.Jump),
             new ReplayEvent(30, true, ControlNames.Left),
             new ReplayEvent(36, false, ControlNames.Jump),
-        });
+        }, new Dictionary<string, int> { ["Lives"] = 3, ["Coins"] = -7, ["a key with spaces"] = 12 }, length: 40);
 
         var text = replay.ToText();
         var read = InputReplay.Parse(text.Replace("\n", "\r\n") + "\n# a note at the end\n\n");
@@ -32,6 +32,10 @@ public class ReplayTests
         Assert.Equal(1f / 60f, read.FrameTime);
         Assert.Equal(replay.Events, read.Events);
         Assert.Equal(36, read.LastFrame);
+        Assert.Contains("saved Lives 3\n", text);
+        Assert.Equal(40, read.Length);
+        Assert.Equal(40, new ReplayPlayer(new Runtime(), read).EndFrame);
+        Assert.Equal(replay.Saved.OrderBy(p => p.Key), read.Saved.OrderBy(p => p.Key));
     }
 
     [Theory]
@@ -68,6 +72,11 @@ public class ReplayTests
     [InlineData(Header + "10 up Jump\n", "is not down", 5)]
     [InlineData(Header + "10 down Jump\n12 down Jump\n", "without going up", 6)]
     [InlineData(Header + "10 down Jump\nseed 2\n", "after the events", 6)]
+    [InlineData(Header + "length 0\n", "length \"0\"", 5)]
+    [InlineData(Header + "length 9\n10 down Jump\n", "ends before the last event", 5)]
+    [InlineData(Header + "saved Lives\n", "a saved value is", 5)]
+    [InlineData(Header + "saved Lives three\n", "\"Lives\" is not a whole number", 5)]
+    [InlineData(Header + "saved Lives 3\nsaved Lives 4\n", "given twice", 6)]
     public void A_broken_replay_names_its_line_and_fault(string text, string fault, int line)
     {
         var error = Assert.Throws<ReplayFormatException>(() => InputReplay.Parse(text));

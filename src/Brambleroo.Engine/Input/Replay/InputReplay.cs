@@ -11,11 +11,14 @@ namespace Brambleroo.Engine.Input.Replay;
 /// scene World 01-01
 /// seed 1
 /// frame-time 1/60
+/// saved Lives 3
 /// 30 down Right
 /// 95 down Jump
 /// 101 up Jump
 /// </code>
-/// Frame 1 is the first frame run once the scene is built. Blank lines and lines starting with '#' are
+/// Optional "saved KEY VALUE" lines give the saved store the run starts from (a bug report's attempt began
+/// with the player's progress, not a new game); an optional "length N" line makes the run last exactly N
+/// frames (a report's replay stops at the moment it was made). Frame 1 is the first frame run once the scene is built. Blank lines and lines starting with '#' are
 /// notes. Events come in frame order; a control goes down before it goes up, and may still be down at the end.
 /// </summary>
 public sealed class InputReplay
@@ -28,11 +31,14 @@ public sealed class InputReplay
     private const string SceneKey = "scene";
     private const string SeedKey = "seed";
     private const string FrameTimeKey = "frame-time";
+    private const string SavedKey = "saved";
+    private const string LengthKey = "length";
     private const float MaxFrameTime = 1f / 3f;
 
-    private static readonly string[] Keys = [SceneKey, SeedKey, FrameTimeKey];
+    private static readonly string[] Keys = [SceneKey, SeedKey, FrameTimeKey, LengthKey];
 
-    public InputReplay(string sceneName, int seed, float frameTime, IReadOnlyList<ReplayEvent> events)
+    public InputReplay(string sceneName, int seed, float frameTime, IReadOnlyList<ReplayEvent> events,
+        IReadOnlyDictionary<string, int>? saved = null, int? length = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(sceneName);
         ArgumentNullException.ThrowIfNull(events);
@@ -41,6 +47,9 @@ public sealed class InputReplay
         Seed = seed;
         FrameTime = frameTime;
         Events = events;
+        Saved = saved ?? new Dictionary<string, int>();
+        if (length is { } frames && frames < Math.Max(1, LastFrame)) throw new ArgumentOutOfRangeException(nameof(length));
+        Length = length;
     }
 
     /// <summary>The scene (by its name in content/scenes.json) the replay starts in.</summary>
@@ -52,6 +61,12 @@ public sealed class InputReplay
     public float FrameTime { get; }
 
     public IReadOnlyList<ReplayEvent> Events { get; }
+
+    /// <summary>How many frames the run lasts, when the replay says so (else its events and a grace decide).</summary>
+    public int? Length { get; }
+
+    /// <summary>The saved values the run starts from; empty for a run from a new game.</summary>
+    public IReadOnlyDictionary<string, int> Saved { get; }
 
     /// <summary>The frame of the last event; 0 without events.</summary>
     public int LastFrame => Events.Count > 0 ? Events[^1].Frame : 0;
@@ -69,6 +84,7 @@ public sealed class InputReplay
         ArgumentNullException.ThrowIfNull(text);
         var header = new Dictionary<string, (string Value, int Line)>(StringComparer.Ordinal);
         var events = new List<ReplayEvent>();
+        var saved = new Dictionary<string, int>(StringComparer.Ordinal);
         var held = new HashSet<string>(StringComparer.Ordinal);
         var sawMagic = false;
         var lineNumber = 0;
@@ -91,13 +107,17 @@ public sealed class InputReplay
             else
             {
                 if (events.Count > 0) throw new ReplayFormatException($"the header line \"{line}\" comes after the events", lineNumber);
-                ReadHeaderLine(line, lineNumber, header);
+                if (line.StartsWith(SavedKey + " ", StringComparison.Ordinal)) ReadSaved(line, lineNumber, saved);
+                else ReadHeaderLine(line, lineNumber, header);
             }
         }
         if (!sawMagic) throw new ReplayFormatException($"the file is empty; a replay starts with \"{Magic} {Version}\"");
         foreach (var key in Keys)
-            if (!header.ContainsKey(key)) throw new ReplayFormatException($"the header has no \"{key}\" line");
-        return new InputReplay(header[SceneKey].Value, ReadSeed(header[SeedKey]), ReadFrameTime(header[FrameTimeKey]), events);
+            if (key != LengthKey && !header.ContainsKey(key)) throw new ReplayFormatException($"the header has no \"{key}\" line");
+        int? length = header.TryGetValue(LengthKey, out var given) ? ReadLength(given) : null;
+        if (length < (events.Count > 0 ? events[^1].Frame : 1))
+            throw new ReplayFormatException($"the length {length} ends before the last event", header[LengthKey].Line);
+        return new InputReplay(header[SceneKey].Value, ReadSeed(header[SeedKey]), ReadFrameTime(header[FrameTimeKey]), events, saved, length);
     }
 
     public string ToText()
@@ -108,6 +128,9 @@ public sealed class InputReplay
         text.Append(CultureInfo.InvariantCulture, $"{SceneKey} {SceneName}\n");
         text.Append(CultureInfo.InvariantCulture, $"{SeedKey} {Seed}\n");
         text.Append(CultureInfo.InvariantCulture, $"{FrameTimeKey} {FrameTimeText(FrameTime)}\n");
+        if (Length is { } frames) text.Append(CultureInfo.InvariantCulture, $"{LengthKey} {frames}\n");
+        foreach (var (key, value) in Saved.OrderBy(p => p.Key, StringComparer.Ordinal))
+            text.Append(CultureInfo.InvariantCulture, $"{SavedKey} {key} {value}\n");
         foreach (var e in Events) text.Append(e.ToString()).Append('\n');
         return text.ToString();
     }
@@ -133,6 +156,19 @@ public sealed class InputReplay
         // Values are checked where they stand, so the first fault in the file is the one reported.
         if (key == SeedKey) ReadSeed((value, lineNumber));
         if (key == FrameTimeKey) ReadFrameTime((value, lineNumber));
+        if (key == LengthKey) ReadLength((value, lineNumber));
+    }
+
+    /// <summary>"saved KEY VALUE": the key is everything between the word and the last space.</summary>
+    private static void ReadSaved(string line, int lineNumber, Dictionary<string, int> saved)
+    {
+        var rest = line[(SavedKey.Length + 1)..].Trim();
+        var space = rest.LastIndexOf(' ');
+        if (space <= 0) throw new ReplayFormatException($"a saved value is \"{SavedKey} <key> <whole number>\", not \"{line}\"", lineNumber);
+        var key = rest[..space].TrimEnd();
+        if (!int.TryParse(rest[(space + 1)..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+            throw new ReplayFormatException($"the saved value of \"{key}\" is not a whole number", lineNumber);
+        if (!saved.TryAdd(key, value)) throw new ReplayFormatException($"the saved value of \"{key}\" is given twice", lineNumber);
     }
 
     private static ReplayEvent ReadEvent(string line, int lineNumber, int previousFrame)
@@ -167,6 +203,11 @@ public sealed class InputReplay
         int.TryParse(entry.Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
             ? seed
             : throw new ReplayFormatException($"the seed \"{entry.Value}\" is not a whole number", entry.Line);
+
+    private static int ReadLength((string Value, int Line) entry) =>
+        int.TryParse(entry.Value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames >= 1
+            ? frames
+            : throw new ReplayFormatException($"the length \"{entry.Value}\" is not a whole number of frames from 1", entry.Line);
 
     /// <summary>"1/60" or seconds as a decimal ("0.02").</summary>
     private static float ReadFrameTime((string Value, int Line) entry)

@@ -24,14 +24,14 @@ public sealed class ReplayPlayer
         Replay = replay;
         GraceSeconds = graceSeconds;
         _origin = runtime.Time.FrameCount;
-        EndFrame = replay.LastFrame + replay.FramesFor(graceSeconds);
+        EndFrame = replay.Length ?? replay.LastFrame + replay.FramesFor(graceSeconds);
     }
 
     public InputReplay Replay { get; }
 
     public float GraceSeconds { get; }
 
-    /// <summary>The frame after which the replay is over: the last event's plus the grace.</summary>
+    /// <summary>The frame after which the replay is over: its length when it has one, else the last event's plus the grace.</summary>
     public int EndFrame { get; }
 
     /// <summary>Frames run since the player started.</summary>
