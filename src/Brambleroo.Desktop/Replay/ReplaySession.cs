@@ -27,7 +27,7 @@ public static class ReplaySession
         if (!TryLoad(path, errors, out var replay)) return ExitCodes.BadCommandLine;
         using var data = ReplayDataFolder.For(options.DataDirectory);
         var launch = options with { Scene = replay.SceneName, Seed = replay.Seed, DataDirectory = data.Path };
-        var (runtime, error) = GameLauncher.Start(launch);
+        var (runtime, error) = GameLauncher.Start(launch, replay.Saved);
         if (runtime is null)
         {
             errors.WriteLine($"Brambleroo: {error}");
