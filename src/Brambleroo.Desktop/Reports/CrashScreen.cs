@@ -10,7 +10,7 @@ internal static class CrashScreen
 {
     public const string Message = "Brambleroo ran into a problem and has to close.";
     private const int MessageSize = 20;
-    private const int HintSize = 10;
+    private const int HintSize = 20;
     private static readonly Color Background = new(24, 18, 20, 255);
     private static readonly Color Ink = new(245, 240, 225, 255);
 
@@ -27,7 +27,7 @@ internal static class CrashScreen
             Raylib.ClearBackground(Background);
             var y = Raylib.GetScreenHeight() / 2;
             message.Draw((Raylib.GetScreenWidth() - message.Width) / 2, y, Ink);
-            hint.Draw((Raylib.GetScreenWidth() - hint.Width) / 2, y + MessageSize + HintSize, Ink);
+            hint.Draw((Raylib.GetScreenWidth() - hint.Width) / 2, y + MessageSize * 2, Ink);
             notice.DrawAndHandleClick();
             Raylib.EndDrawing();
         }
