@@ -1,4 +1,5 @@
 using Brambleroo.Desktop.Drawing;
+using Brambleroo.Desktop.Input;
 using Brambleroo.Desktop.Platform;
 using Brambleroo.Desktop.Replay;
 using Brambleroo.Desktop.Reports;
@@ -77,12 +78,13 @@ public sealed class DesktopWindow : IDisposable
         {
             for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
             {
+                FrameKeyPresses.Capture();
                 HandleWindowKeys();
                 ApplyFrameRate();
                 foreach (var device in _devices) device.BeforeFrame(layout);
                 _driver?.BeforeFrame();
                 _runtime.Frame(_driver?.FrameTime ?? FixedFrameTime());
-                if (Raylib.IsKeyPressed(KeyboardKey.F8) || frame == ReportFrame) _runtime.Problems.Write(PlayerReportReason);
+                if (FrameKeyPresses.Contains(KeyboardKey.F8) || frame == ReportFrame) _runtime.Problems.Write(PlayerReportReason);
                 ReportFocus();
                 layout = CurrentLayout();
                 var last = frames is { } count && frame >= count;
@@ -154,7 +156,7 @@ public sealed class DesktopWindow : IDisposable
 
     private static void HandleWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (FrameKeyPresses.Contains(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
     }
 
     public const string PlayerReportReason = "Report a problem (F8)";
