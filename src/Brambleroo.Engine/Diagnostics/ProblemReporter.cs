@@ -79,11 +79,20 @@ public sealed class ProblemReporter
         return folder;
     }
 
+    /// <summary>
+    /// A folder named by the time, with a number after it for more reports in the same second: always after
+    /// every name already there (even once older ones are removed), so that name order stays age order.
+    /// </summary>
     private string NewFolder()
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var path = Path.Combine(Folder, stamp);
-        for (var n = 2; Directory.Exists(path); n++) path = Path.Combine(Folder, $"{stamp}-{n}");
+        if (Directory.Exists(Folder) && Directory.GetDirectories(Folder, stamp + "*") is { Length: > 0 } sameSecond)
+        {
+            var n = sameSecond.Length;
+            do path = Path.Combine(Folder, string.Create(CultureInfo.InvariantCulture, $"{stamp}-{++n:000}"));
+            while (Directory.Exists(path));
+        }
         Directory.CreateDirectory(path);
         return path;
     }
