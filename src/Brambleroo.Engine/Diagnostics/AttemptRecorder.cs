@@ -48,7 +48,7 @@ public sealed class AttemptRecorder
         var frameTime = _runtime.Time.UnscaledDeltaTime is > 0f and <= GameTimeLimit ? _runtime.Time.UnscaledDeltaTime : InputReplay.DefaultFrameTime;
         var recorded = _recorder.ToReplay(_sceneName, frameTime);
         var length = Math.Max(1, Frame);
-        return new InputReplay(recorded.SceneName, recorded.Seed, recorded.FrameTime, recorded.Events, _saved, length);
+        return new InputReplay(recorded.SceneName, recorded.Seed, recorded.FrameTime, recorded.Events, _saved, length, recorded.PointerEvents);
     }
 
     private void OnSceneStarting(SceneEntry entry)

@@ -29,6 +29,7 @@ public class ProblemReporterTests
         runtime.Store.SetInt("Lives", 3);
         runtime.Run(2);
         runtime.Input.PressControl(ControlNames.Jump);
+        runtime.Input.PointerDown(PointerIds.Mouse, new System.Numerics.Vector2(100.5f, 200.25f));
         runtime.Run(5);
         for (var i = 0; i < ProblemReporter.LogLines + 50; i++) runtime.Log.Info($"line {i}");
 
@@ -41,6 +42,7 @@ public class ProblemReporterTests
         var replay = InputReplay.Load(Path.Combine(report, ProblemReporter.ReplayFile));
         Assert.Equal(("Level", 7), (replay.SceneName, replay.Length));
         Assert.Equal(new[] { "3 down Jump" }, replay.Events.Select(e => e.ToString()));
+        Assert.Equal(new[] { "3 pointer down -1 100.5 200.25" }, replay.PointerEvents.Select(e => e.ToString()));
         // The level started from a seed drawn at its switch, with the saved values of that moment.
         Assert.Equal(runtime.Random.Seed, replay.Seed);
         Assert.NotEqual(5, replay.Seed);

@@ -3,6 +3,7 @@ using Brambleroo.Engine.Core;
 using Brambleroo.Engine.Diagnostics;
 using Brambleroo.Engine.Input;
 using Brambleroo.Engine.Input.Replay;
+using Brambleroo.Engine.UI;
 using Brambleroo.Game.Tests.Harness;
 
 namespace Brambleroo.Game.Tests.Reports;
@@ -28,7 +29,8 @@ public class CrashReportTests
             played.Load(GameHarness.LevelOne);
             played.RunToPlay();
             played.PressControl(ControlNames.Jump);
-            played.Runtime.Input.PressControl(ControlNames.Right);
+            // Runs by holding the on-screen arrow, so only a replay of the pointer brings the character there.
+            HoldButton(played, LevelBaseHud.RightButtonName);
             played.RunUntil(() => faults.Count > 0, what: "the trip wire");
             played.Step(30);
 
@@ -39,6 +41,7 @@ public class CrashReportTests
             Assert.Equal(GameHarness.LevelOne, replay.SceneName);
             Assert.NotEqual(1, replay.Seed);
             Assert.Equal(SavedLives, replay.Saved[GlobalValue.Lives]);
+            Assert.Single(replay.PointerEvents);
             var info = File.ReadAllText(Path.Combine(reportFolder, ProblemReporter.InfoFile));
             Assert.Contains("Update threw InvalidOperationException", info);
             Assert.Contains(first.Fault, info);
@@ -54,6 +57,13 @@ public class CrashReportTests
         Assert.True(outcome.Reached, "the replay never tripped the wire");
         Assert.Equal(first, Assert.Single(replayed));
         Assert.Equal(first.Frame, outcome.Frames);
+    }
+
+    private static void HoldButton(GameHarness game, string buttonName)
+    {
+        var button = game.Runtime.Find(buttonName)!.GetComponent<Button>()!;
+        game.Runtime.Input.Interface.UpdateLayout();
+        game.Runtime.Input.PointerDown(PointerIds.Mouse, button.CanvasRect.Center);
     }
 
     private static void RecordFixtureAttempts(Runtime runtime) => runtime.Attempt.Records = entry => entry.Builder == "fixture";
