@@ -19,5 +19,7 @@ public static class GameSetup
         LevelScene.Register(runtime);
         PlayerTemplate.Register(runtime);
         LevelTemplates.Register(runtime);
+        ProjectileTemplates.Register(runtime);
+        SandboxTemplates.Register(runtime);
     }
 }
