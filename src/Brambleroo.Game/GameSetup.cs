@@ -21,5 +21,6 @@ public static class GameSetup
         LevelTemplates.Register(runtime);
         ProjectileTemplates.Register(runtime);
         SandboxTemplates.Register(runtime);
+        LevelBaseWidgets.StyleFocus(runtime);
     }
 }
