@@ -193,23 +193,23 @@ public class ProjectileTests
         pond.Size = new Vector2(1f, 2f);
         pond.IsTrigger = true;
         game.Runtime.Add(water);
-        var turret = game.Crate(new Vector2(4f, 1f));
-        turret.AddComponent<Brambleroo.Game.Sandbox.PracticeTarget>();
-        var spit = game.Launch(Spit, new Vector2(7f, 1f), turret, -Vector2.UnitX);
-        spit.LayerCollision |= 1 << turret.Layer;
-        spit.Transform.Position = new Vector2(7f, 3f);
+        var crate = game.Crate(new Vector2(4f, 1f));
         var seed = game.Launch(Seed, new Vector2(3f, 1f), game.Player.GameObject, Vector2.UnitX);
-        seed.LayerCollision &= ~(1 << turret.Layer);
+        seed.LayerCollision &= ~(1 << crate.Layer);
 
         game.Run(0.3f);
-        // The seed crossed the crate (not its layer) and the pond; the spit was thrown from inside its owner.
         Assert.False(seed.IsDestroyed);
         Assert.True(seed.Transform.Position.X > 5.5f);
-        spit.Transform.Position = new Vector2(4f, 1f);
+
+        // A spitter on a layer the spit reacts to, which can be hurt: the spit leaves it unharmed.
+        var spitter = game.Dummy(10f);
+        spitter.GameObject.Layer = game.Runtime.Layers.IndexOf(GameLayers.Default);
+        var spit = game.Launch(Spit, new Vector2(10f, 1f), spitter.GameObject, -Vector2.UnitX);
+        spit.LayerCollision |= 1 << spitter.GameObject.Layer;
         game.Run(0.1f);
 
         Assert.False(spit.IsDestroyed);
-        Assert.Equal(0, turret.GetComponent<Brambleroo.Game.Sandbox.PracticeTarget>()!.Hits);
+        Assert.Equal(0, spitter.Hits);
         Assert.Empty(game.PlaysOf(AttackScene.PopClip));
     }
 
