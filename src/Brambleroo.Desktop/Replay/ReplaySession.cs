@@ -27,7 +27,7 @@ public static class ReplaySession
         if (!TryLoad(path, errors, out var replay)) return ExitCodes.BadCommandLine;
         using var data = ReplayDataFolder.For(options.DataDirectory);
         var launch = options with { Scene = replay.SceneName, Seed = replay.Seed, DataDirectory = data.Path };
-        var started = GameLauncher.Start(launch);
+        var started = GameLauncher.Start(launch, replay.Saved);
         if (started.Runtime is not { } runtime)
         {
             errors.WriteLine($"Brambleroo: {started.Error}");
