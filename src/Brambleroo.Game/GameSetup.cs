@@ -19,6 +19,8 @@ public static class GameSetup
         LevelScene.Register(runtime);
         PlayerTemplate.Register(runtime);
         LevelTemplates.Register(runtime);
+        ProjectileTemplates.Register(runtime);
+        SandboxTemplates.Register(runtime);
         LevelBaseWidgets.StyleFocus(runtime);
     }
 }
