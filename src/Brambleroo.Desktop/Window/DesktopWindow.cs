@@ -22,6 +22,8 @@ public sealed class DesktopWindow : IDisposable
 
     private readonly Runtime _runtime;
     private readonly IFrameDriver? _driver;
+    private readonly bool _followScreenRequests;
+    private int _screenRequestsFollowed;
     private TextureCache? _textures;
     private WorldDrawer? _world;
     private List<IDesktopDevice> _devices = new();
@@ -31,10 +33,15 @@ public sealed class DesktopWindow : IDisposable
     private bool _open;
 
     /// <param name="driver">Steps every frame with its fixed frame time (recording, replays) instead of the real one.</param>
-    public DesktopWindow(Runtime runtime, IFrameDriver? driver = null)
+    /// <param name="followScreenRequests">
+    /// Whether the game's screen requests (full screen at start-up) change the window; development runs keep
+    /// their 1280 × 720 window.
+    /// </param>
+    public DesktopWindow(Runtime runtime, IFrameDriver? driver = null, bool followScreenRequests = false)
     {
         _runtime = runtime;
         _driver = driver;
+        _followScreenRequests = followScreenRequests;
     }
 
     /// <summary>Opens the window; false (with a log line) when there is no display to open it on.</summary>
@@ -75,6 +82,7 @@ public sealed class DesktopWindow : IDisposable
                 foreach (var device in _devices) device.BeforeFrame(layout);
                 _driver?.BeforeFrame();
                 _runtime.Frame(_driver?.FrameTime ?? Raylib.GetFrameTime());
+                FollowScreenRequest();
                 ReportFocus();
                 layout = CurrentLayout();
                 var last = frames is { } count && frame >= count;
@@ -147,6 +155,19 @@ public sealed class DesktopWindow : IDisposable
         if (wanted == _appliedFrameRate) return;
         Raylib.SetTargetFPS(wanted);
         _appliedFrameRate = wanted;
+    }
+
+    private void FollowScreenRequest()
+    {
+        var rendering = _runtime.Rendering;
+        if (rendering.ScreenRequestCount == _screenRequestsFollowed || rendering.RequestedScreen is not { } request) return;
+        _screenRequestsFollowed = rendering.ScreenRequestCount;
+        if (!_followScreenRequests) return;
+        var monitor = Raylib.GetCurrentMonitor();
+        var plan = ScreenPlan.For(request, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (plan.FullScreen != borderless) Raylib.ToggleBorderlessWindowed();
+        if (!plan.FullScreen) Raylib.SetWindowSize(plan.Width, plan.Height);
     }
 
     private void ReportFocus()
