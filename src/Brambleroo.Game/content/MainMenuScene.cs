@@ -10,7 +10,8 @@ namespace Brambleroo.Game;
 /// The "MainMenu" scene: world 1's backdrop with the hero idling, the menu music, and a canvas with the
 /// wallet and sound control on a top bar, the start menu, the world choice, the level choice, the
 /// character panel, help, the not-enough-fruits panels and the loading overlay. Panels are named after
-/// the fields that show them.
+/// the fields that show them. Every panel but the start menu is built hidden, so that only the start menu
+/// opens (and takes the keyboard focus) when the menu loads.
 /// </summary>
 public static class MainMenuScene
 {

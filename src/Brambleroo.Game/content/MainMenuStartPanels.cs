@@ -100,6 +100,7 @@ internal sealed class MainMenuStartPanels
         var focus = panel.AddComponent<PanelFocus>();
         focus.FirstFocus = back;
         focus.CancelButton = back;
+        panel.SetActive(false);
         return panel;
     }
 
@@ -114,6 +115,7 @@ internal sealed class MainMenuStartPanels
         var focus = panel.AddComponent<PanelFocus>();
         focus.FirstFocus = back;
         focus.CancelButton = back;
+        panel.SetActive(false);
         return panel;
     }
 

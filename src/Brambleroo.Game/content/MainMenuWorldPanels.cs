@@ -71,6 +71,7 @@ internal sealed class MainMenuWorldPanels
         var focus = panel.AddComponent<PanelFocus>();
         focus.FirstFocus = first;
         focus.CancelButton = back;
+        panel.SetActive(false);
         return panel;
     }
 
@@ -81,6 +82,7 @@ internal sealed class MainMenuWorldPanels
         var back = _widgets.IconTextButton(panel.Transform, LevelsBackName, "Back", "icon_back", _home.OpenWorldChoose,
             Anchor.BottomLeft, new Vector2(152f, -64f), LevelBaseWidgets.ButtonSize);
         panel.AddComponent<PanelFocus>().CancelButton = back;
+        panel.SetActive(false);
         return panel;
     }
 
@@ -210,5 +212,6 @@ internal sealed class MainMenuWorldPanels
         var focus = panel.AddComponent<PanelFocus>();
         focus.FirstFocus = ok;
         focus.CancelButton = ok;
+        panel.SetActive(false);
     }
 }
