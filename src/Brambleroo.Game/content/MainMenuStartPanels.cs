@@ -25,7 +25,7 @@ internal sealed class MainMenuStartPanels
     public const string UiAtlas = LevelBaseWidgets.Atlas;
 
     private static readonly Vector2 PlaySize = new(336f, 104f);
-    private static readonly Vector2 SideButtonSize = new(272f, 88f);
+    private static readonly Vector2 SideButtonSize = new(304f, 88f);
     private static readonly Vector2 WalletSize = new(232f, 72f);
 
     /// <summary>What the help panel says: the controls, and what fruits are for.</summary>
@@ -58,11 +58,11 @@ internal sealed class MainMenuStartPanels
         play.GetComponent<RectTransform>()!.Size = PlaySize;
         play.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Size = LevelBaseWidgets.TitleText;
         _widgets.IconTextButton(panel.Transform, CharactersName, "Characters", "icon_characters", _home.OpenCharacterChoose,
-            Anchor.Top, new Vector2(-296f, 424f), SideButtonSize);
+            Anchor.Top, new Vector2(-324f, 424f), SideButtonSize);
         // The shop opens with the shop itself; until then its place is kept, greyed.
         _widgets.IconTextButton(panel.Transform, ShopName, "Shop", "icon_shop", Nothing, Anchor.Top, new Vector2(0f, 424f), SideButtonSize)
             .Interactable = false;
-        _widgets.IconTextButton(panel.Transform, HelpName, "Help", "icon_help", helper.ShowHelper, Anchor.Top, new Vector2(296f, 424f), SideButtonSize);
+        _widgets.IconTextButton(panel.Transform, HelpName, "Help", "icon_help", helper.ShowHelper, Anchor.Top, new Vector2(324f, 424f), SideButtonSize);
         panel.AddComponent<PanelFocus>().FirstFocus = play;
         return panel;
     }

@@ -67,7 +67,7 @@ internal sealed class MainMenuWorldPanels
             first ??= card;
         }
         var back = _widgets.IconTextButton(panel.Transform, WorldsBackName, "Back", "icon_back", _home.OpenStartMenu,
-            Anchor.BottomLeft, new Vector2(152f, -64f), LevelBaseWidgets.ButtonSize);
+            Anchor.Bottom, new Vector2(0f, -36f), LevelBaseWidgets.ButtonSize);
         var focus = panel.AddComponent<PanelFocus>();
         focus.FirstFocus = first;
         focus.CancelButton = back;
@@ -80,7 +80,7 @@ internal sealed class MainMenuWorldPanels
         var panel = _widgets.ShadedPanel(_canvas, LevelsName);
         for (var world = 1; world <= LevelNames.Worlds; world++) WorldGroups[world - 1] = LevelGroup(panel.Transform, catalog, world);
         var back = _widgets.IconTextButton(panel.Transform, LevelsBackName, "Back", "icon_back", _home.OpenWorldChoose,
-            Anchor.BottomLeft, new Vector2(152f, -64f), LevelBaseWidgets.ButtonSize);
+            Anchor.Bottom, new Vector2(0f, -36f), LevelBaseWidgets.ButtonSize);
         panel.AddComponent<PanelFocus>().CancelButton = back;
         panel.SetActive(false);
         return panel;
@@ -103,39 +103,42 @@ internal sealed class MainMenuWorldPanels
         var chooser = card.GameObject.AddComponent<MainMenu_World>();
         chooser.worldNumber = world;
         card.OnClick.AddListener(chooser.OpenWorld);
-        _widgets.Art(card.Transform, "Picture", $"world_{world}", Anchor.Top, new Vector2(0f, 104f), PicturePixels);
+        _widgets.Art(card.Transform, "Picture", $"world_{world}", Anchor.Top, new Vector2(0f, 28f), PicturePixels);
         LevelBaseWidgets.Label(card.Transform, "Name", $"World {world}", LevelBaseWidgets.BodyText, LevelBaseWidgets.TitleInk,
-            Anchor.Top, new Vector2(0f, 226f), new Vector2(240f, 40f));
+            Anchor.Top, new Vector2(0f, 176f), new Vector2(240f, 40f));
         LevelBaseWidgets.Label(card.Transform, "Place", WorldTitles[world - 1], LevelBaseWidgets.SmallText, LevelBaseWidgets.TitleInk,
-            Anchor.Top, new Vector2(0f, 264f), new Vector2(240f, 28f));
-        var locked = _widgets.Art(card.Transform, "Locked", "padlock", Anchor.Top, new Vector2(0f, 104f), 5f).GameObject;
+            Anchor.Top, new Vector2(0f, 214f), new Vector2(240f, 28f));
+        var locked = _widgets.Art(card.Transform, "Locked", "padlock", Anchor.Top, new Vector2(0f, 48f), 5f).GameObject;
         locked.SetActive(false);
         chooser.Locked = locked;
-        if (world > 1) PurchaseOverlay(card.Transform, world, hasLevels);
+        if (world > 1) PurchaseOverlay(panel, card, world, hasLevels, offset);
         return card;
     }
 
-    private void PurchaseOverlay(Transform card, int world, bool hasLevels)
+    public static string OverlayName(int world) => $"World{world}BuyItem";
+
+    /// <summary>Lies over the card as its sibling, so that it keeps pointers and the focus off the card while it shows.</summary>
+    private void PurchaseOverlay(Transform panel, Button card, int world, bool hasLevels, Vector2 offset)
     {
-        var overlay = LevelBaseWidgets.Filling(card, "BuyItem");
-        LevelBaseWidgets.AddShade(overlay, new Color(0.08f, 0.05f, 0.1f, 0.72f));
-        _widgets.Art(overlay.Transform, "Padlock", "padlock", Anchor.Top, new Vector2(0f, 80f), 5f);
+        var overlay = LevelBaseWidgets.Element(panel, OverlayName(world), Anchor.Center, offset, CardSize);
+        LevelBaseWidgets.AddShade(overlay, new Color(0.08f, 0.05f, 0.1f, 0.5f));
+        _widgets.Art(overlay.Transform, "Padlock", "padlock", Anchor.Top, new Vector2(0f, 20f), 5f);
         var purchase = PurchaseComponent(card.GameObject, world);
         purchase.BuyItem = overlay;
         purchase.soundUnlock = _unlockSound;
         if (hasLevels)
         {
-            _widgets.Panels.Icon(overlay.Transform, "FruitIcon", "icon_fruit", Anchor.Center, new Vector2(-44f, 24f));
+            _widgets.Panels.Icon(overlay.Transform, "FruitIcon", "icon_fruit", Anchor.Center, new Vector2(-44f, -28f));
             LevelBaseWidgets.Label(overlay.Transform, "Price", purchase.world2Price.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                LevelBaseWidgets.TitleText, LevelBaseWidgets.NumberInk, Anchor.Center, new Vector2(36f, 24f), new Vector2(120f, 56f),
+                LevelBaseWidgets.TitleText, LevelBaseWidgets.NumberInk, Anchor.Center, new Vector2(36f, -28f), new Vector2(120f, 56f),
                 Anchor.Left, TextEffect.Outline);
         }
         else
         {
             LevelBaseWidgets.Label(overlay.Transform, "ComingSoon", ComingSoon, LevelBaseWidgets.BodyText, Color.White,
-                Anchor.Center, new Vector2(0f, 24f), new Vector2(240f, 48f), effect: TextEffect.Outline);
+                Anchor.Center, new Vector2(0f, -28f), new Vector2(240f, 48f), effect: TextEffect.Outline);
         }
-        var buy = _widgets.Panels.TextButton(overlay.Transform, BuyName, "Buy", purchase.BuyWorld, Anchor.Bottom, new Vector2(0f, -60f));
+        var buy = _widgets.Panels.TextButton(overlay.Transform, BuyName, "Buy", purchase.BuyWorld, Anchor.Bottom, new Vector2(0f, -16f));
         buy.Interactable = hasLevels;
     }
 

@@ -136,6 +136,20 @@ public class MainMenuPanelTests
         Assert.True(menu.Home.WorldsChoose!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_worlds_purchase_overlay_keeps_pointers_and_focus_off_its_card()
+    {
+        using var menu = MenuRun.Start();
+        menu.Home.OpenWorldChoose();
+        menu.Frames(1);
+
+        Assert.Throws<Xunit.Sdk.XunitException>(() => menu.Tap(menu.Card(2).GetComponent<Engine.UI.Button>()!));
+        menu.Press(ControlNames.MenuRight);
+
+        Assert.NotEqual(MainMenuWorldPanels.CardName(2), menu.Focused?.Name);
+        Assert.True(menu.Home.WorldsChoose!.ActiveSelf);
+    }
+
     private static bool[] Shown(MainMenuHomeScene home) => new[]
     {
         home.StartMenu!.ActiveSelf, home.WorldsChoose!.ActiveSelf, home.LevelsChoose!.ActiveSelf,

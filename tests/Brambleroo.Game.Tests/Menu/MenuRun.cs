@@ -38,7 +38,7 @@ public sealed class MenuRun : IDisposable
 
     public T Purchase<T>(int world) where T : WorldPurchaseOverlay => Card(world).GetComponent<T>()!;
 
-    public GameObject Overlay(int world) => Child(Card(world), "BuyItem");
+    public GameObject Overlay(int world) => Child(Home.WorldsChoose!, MainMenuWorldPanels.OverlayName(world));
 
     public Button Tile(int world, int level) => Child(Home.WorldLevel[world - 1]!, $"Level {world}-{level}").GetComponent<Button>()!;
 
