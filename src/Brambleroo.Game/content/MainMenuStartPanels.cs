@@ -70,7 +70,7 @@ internal sealed class MainMenuStartPanels
     /// <summary>The sound control on the left and the wallet on the right, above the panels.</summary>
     public void BuildTopBar()
     {
-        var bar = LevelBaseWidgets.Element(_canvas, "TopBar", Anchor.Top, new Vector2(0f, 48f), new Vector2(Canvas.ReferenceWidth, 96f));
+        var bar = LevelBaseWidgets.Element(_canvas, "TopBar", Anchor.Top, new Vector2(0f, 8f), new Vector2(Canvas.ReferenceWidth, 96f));
         var startMenu = bar.AddComponent<MainMenu_StartMenu>();
         var sound = Panels.IconButton(bar.Transform, SoundName, "icon_sound_on", startMenu.TurnSound, Anchor.Left, new Vector2(64f, 0f), 4f);
         startMenu.soundImage = sound.GetComponent<Image>();
