@@ -14,6 +14,7 @@ namespace Brambleroo.Engine.UI;
 public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
+    private float _fullFillAmount = 1f;
 
     [NonSerialized] internal Button? LookSource;
 
@@ -29,6 +30,18 @@ public sealed class Image : Graphic
         get => _fillAmount;
         set => _fillAmount = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
     }
+
+    /// <summary>
+    /// The fill amount at which a fill shows the whole image (1 unless set): a display whose fill stops short
+    /// of 1 when full (a ring that holds only the first part of a gauge) still shows whole when full.
+    /// </summary>
+    public float FullFillAmount
+    {
+        get => _fullFillAmount;
+        set => _fullFillAmount = float.IsFinite(value) && value > 0f ? Math.Min(value, 1f) : 1f;
+    }
+
+    private float ShownFill => _fullFillAmount >= 1f ? _fillAmount : Math.Min(_fillAmount / _fullFillAmount, 1f);
 
     public FillOrigin FillOrigin { get; set; } = FillOrigin.Left;
 
@@ -52,7 +65,7 @@ public sealed class Image : Graphic
         if (sprite is null)
         {
             if (!IsSideFill) emitter.Solid(screen, tint, this);
-            else if (_fillAmount > 0f) emitter.Solid(SideFillPart(screen), tint, this);
+            else if (ShownFill > 0f) emitter.Solid(SideFillPart(screen), tint, this);
             return;
         }
         switch (FillMethod)
@@ -75,7 +88,7 @@ public sealed class Image : Graphic
 
     private void EmitLinearFill(InterfaceEmitter emitter, Sprite sprite, in InterfaceRect screen, Color tint)
     {
-        if (_fillAmount <= 0f) return;
+        if (ShownFill <= 0f) return;
         var source = SideFillPart(new InterfaceRect(sprite.X, sprite.Y, sprite.Width, sprite.Height));
         emitter.Image(sprite.Atlas, source.X, source.Y, source.Width, source.Height, SideFillPart(screen), tint, this);
     }
@@ -83,7 +96,7 @@ public sealed class Image : Graphic
     /// <summary>The part of a rectangle (drawn or in the texture) that a side fill keeps.</summary>
     private InterfaceRect SideFillPart(in InterfaceRect whole)
     {
-        var amount = _fillAmount;
+        var amount = ShownFill;
         float x = whole.X, y = whole.Y, w = whole.Width, h = whole.Height;
         if (FillMethod == FillMethod.Horizontal)
         {
@@ -101,15 +114,15 @@ public sealed class Image : Graphic
 
     private void EmitRadialFill(InterfaceEmitter emitter, Sprite sprite, in InterfaceRect screen, Color tint)
     {
-        if (_fillAmount <= 0f || tint.A <= 0f) return;
-        if (_fillAmount >= 1f)
+        if (ShownFill <= 0f || tint.A <= 0f) return;
+        if (ShownFill >= 1f)
         {
             emitter.Sprite(sprite, screen, tint, this);
             return;
         }
         var state = new FanState(emitter, screen, sprite);
         var first = emitter.BeginTriangles();
-        RadialFill.Triangles(_fillAmount, FillOrigin, FillClockwise, ref state, static (ref FanState s, Vector2 unit) =>
+        RadialFill.Triangles(ShownFill, FillOrigin, FillClockwise, ref state, static (ref FanState s, Vector2 unit) =>
             s.Emitter.Corner(s.Screen.PointAt(unit), new Vector2(s.Sprite.X + unit.X * s.Sprite.Width, s.Sprite.Y + unit.Y * s.Sprite.Height)));
         emitter.EndTriangles(first, sprite.Atlas, tint, this);
     }
