@@ -150,6 +150,19 @@ public class MainMenuPanelTests
         Assert.True(menu.Home.WorldsChoose!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_sound_control_mutes_everything_and_shows_it()
+    {
+        using var menu = MenuRun.Start();
+        var sound = menu.Runtime.Find(MainMenuStartPanels.SoundName)!.GetComponent<Engine.UI.Button>()!;
+
+        menu.Tap(sound);
+
+        Assert.Equal(0f, menu.Runtime.Audio.MasterVolume);
+        Assert.True(MainMenu_StartMenu.SoundOnOff);
+        Assert.Equal("icon_sound_off", sound.GetComponent<Engine.UI.Image>()!.Sprite!.Name);
+    }
+
     private static bool[] Shown(MainMenuHomeScene home) => new[]
     {
         home.StartMenu!.ActiveSelf, home.WorldsChoose!.ActiveSelf, home.LevelsChoose!.ActiveSelf,

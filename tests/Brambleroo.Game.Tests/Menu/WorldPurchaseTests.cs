@@ -89,6 +89,7 @@ public class WorldPurchaseTests
     {
         // Button name, wallet, flag expected set, not-enough panel shown.
         { "World2", 300, BuyWorld.World2Flag, false },
+        { "World2", 199, null, true },
         { "World3", 100, null, true },
         { "World4", 100, null, true },
         { "World1", 300, null, false },
