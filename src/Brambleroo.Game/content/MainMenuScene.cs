@@ -57,16 +57,12 @@ public static class MainMenuScene
     }
 
     /// <summary>The free unlocks of worlds 2 to 4, inactive until the saved progress reaches their world.</summary>
-    private static GameObject?[] FreeUnlocks(Transform parent)
+    private static GameObject?[] FreeUnlocks(Transform parent) => new GameObject?[]
     {
-        var unlocks = new GameObject?[]
-        {
-            Unlock<Onenwl2>(parent, "Onenwl2"),
-            Unlock<Onenwl3>(parent, "Onenwl3"),
-            Unlock<Onenwl4>(parent, "Onenwl4"),
-        };
-        return unlocks;
-    }
+        Unlock<Onenwl2>(parent, "Onenwl2"),
+        Unlock<Onenwl3>(parent, "Onenwl3"),
+        Unlock<Onenwl4>(parent, "Onenwl4"),
+    };
 
     private static GameObject Unlock<T>(Transform parent, string name) where T : FreeWorldUnlock, new()
     {
