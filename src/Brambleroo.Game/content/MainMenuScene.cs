@@ -85,6 +85,8 @@ public static class MainMenuScene
         var bar = overlay.AddComponent<Loadinginmenu>();
         bar.LoadingBar = widgets.Bar(overlay.Transform, "LoadingBar", Anchor.Center, new Vector2(0f, 100f));
         bar.speed = OverlayBarSpeed;
+        // On top while it shows, so Cancel has nothing under it to press.
+        overlay.AddComponent<PanelFocus>();
         overlay.AddComponent<LoadingSreen>();
         return loadingObject;
     }

@@ -163,6 +163,21 @@ public class MainMenuPanelTests
         Assert.Equal("icon_sound_off", sound.GetComponent<Engine.UI.Image>()!.Sprite!.Name);
     }
 
+    [Fact]
+    public void While_a_level_loads_cancel_presses_nothing_under_the_overlay()
+    {
+        using var menu = MenuRun.Start();
+        menu.Home.OpenWorld(1);
+        menu.Frames(1);
+
+        menu.Tile(1, 1).Click();
+        menu.Runtime.Input.PressControl(ControlNames.Cancel);
+        menu.Frames(1);
+
+        Assert.True(menu.Home.LevelsChoose!.ActiveSelf);
+        menu.Run.FramesUntilScene(Levels.World1Level1Tests.Scene, 5);
+    }
+
     private static bool[] Shown(MainMenuHomeScene home) => new[]
     {
         home.StartMenu!.ActiveSelf, home.WorldsChoose!.ActiveSelf, home.LevelsChoose!.ActiveSelf,
