@@ -23,6 +23,7 @@ public static class MainMenuScene
     private static readonly Color LoadingBackdrop = Color.FromBytes(24, 20, 34);
     /// <summary>How fast the overlay's bar fills, percent a second: full well before a level is in.</summary>
     public const float OverlayBarSpeed = 200f;
+    public const string VersionLabelName = "Version";
 
     public static void Build(SceneContext context)
     {
@@ -52,8 +53,17 @@ public static class MainMenuScene
         start.BuildTopBar();
         helper.Helper = start.BuildHelp(helper);
         worlds.BuildNotEnoughPanels();
+        BuildVersionLabel(runtime, canvas);
         home.LoadingScreen = BuildLoading(widgets, canvas);
         managers.AddComponent<MenuWorldUnlocks>().unlocks = FreeUnlocks(managers.Transform);
+    }
+
+    /// <summary>The game's version, small in the bottom-right corner (a bug report names it too).</summary>
+    private static void BuildVersionLabel(Runtime runtime, Transform canvas)
+    {
+        var label = LevelBaseWidgets.Label(canvas, VersionLabelName, "v" + runtime.Version, LevelBaseWidgets.SmallText, Color.White,
+            Anchor.BottomRight, new Vector2(-12f, -8f), new Vector2(400f, LevelBaseWidgets.SmallText), Anchor.Right, TextEffect.Outline);
+        label.RaycastTarget = false;
     }
 
     /// <summary>The free unlocks of worlds 2 to 4, inactive until the saved progress reaches their world.</summary>
