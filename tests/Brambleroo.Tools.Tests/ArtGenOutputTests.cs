@@ -7,6 +7,11 @@ namespace Brambleroo.Tools.Tests;
 /// <summary>The real sources: reproducible, committed, and shaped the way the engine and Tiled read them.</summary>
 public class ArtGenOutputTests
 {
+    /// <summary>Every world's monster atlas plays the same animations, so a monster picks its world's atlas by name alone.</summary>
+    private const string MonsterAnimations =
+        "hedgehog_walk:true beetle_walk:true beetle_hit:false beetle_dead:false snail_crawl:true snail_shell:false " +
+        "snail_shake:true bird_flap:true bird_hit:false bird_dead:false imp_flicker:true puff:false hitstar:false";
+
     private static readonly Lazy<IReadOnlyDictionary<string, byte[]>> GeneratedOnce =
         new(() => ArtGenerator.Generate(ArtGenTestFiles.SourceDir));
 
@@ -44,6 +49,10 @@ public class ArtGenOutputTests
     [InlineData("items")]
     [InlineData("ui")]
     [InlineData("font")]
+    [InlineData("monsters")]
+    [InlineData("monsters_world2")]
+    [InlineData("monsters_world3")]
+    [InlineData("monsters_world4")]
     public void Atlas_frames_lie_inside_the_image_apart_from_each_other(string atlas)
     {
         using var json = ReadJson($"sprites/{atlas}.json");
@@ -84,6 +93,10 @@ public class ArtGenOutputTests
     [Theory]
     [InlineData("hero", "hero_idle:true hero_run:true hero_jump hero_fall hero_hurt:false hero_dead:false hero_melee:false hero_shoot:false hero_finish:true hero_bullet")]
     [InlineData("items", "items_fruit:true sparkle checkpoint_off checkpoint_on goal_flag heart")]
+    [InlineData("monsters", MonsterAnimations)]
+    [InlineData("monsters_world2", MonsterAnimations)]
+    [InlineData("monsters_world3", MonsterAnimations)]
+    [InlineData("monsters_world4", MonsterAnimations)]
     public void Atlas_has_the_animations_the_game_plays(string atlas, string expected)
     {
         using var json = ReadJson($"sprites/{atlas}.json");
