@@ -10,7 +10,8 @@ public class ArtGenOutputTests
     /// <summary>Every world's monster atlas plays the same animations, so a monster picks its world's atlas by name alone.</summary>
     private const string MonsterAnimations =
         "hedgehog_walk:true beetle_walk:true beetle_hit:false beetle_dead:false snail_crawl:true snail_shell:false " +
-        "snail_shake:true bird_flap:true bird_hit:false bird_dead:false imp_flicker:true puff:false hitstar:false";
+        "snail_shake:true bird_flap:true bird_hit:false bird_dead:false imp_flicker:true puff:false hitstar:false " +
+        "piranha_bite:true fish_swim:true spider_crawl:true fireball:true fire_run:true flame_jet:false";
 
     private static readonly Lazy<IReadOnlyDictionary<string, byte[]>> GeneratedOnce =
         new(() => ArtGenerator.Generate(ArtGenTestFiles.SourceDir));
@@ -111,6 +112,23 @@ public class ArtGenOutputTests
             if (parts.Length == 2)
                 Assert.Equal(bool.Parse(parts[1]), animation.GetProperty("loop").GetBoolean());
         }
+    }
+
+    [Fact]
+    public void Every_world_monster_atlas_has_world_1s_frames_with_the_same_sizes_and_pivots()
+    {
+        static List<string> Frames(string atlas)
+        {
+            using var json = ReadJson($"sprites/{atlas}.json");
+            return json.RootElement.GetProperty("frames").EnumerateArray()
+                .Select(f => $"{f.GetProperty("name").GetString()} {f.GetProperty("w")}x{f.GetProperty("h")} {f.GetProperty("pivotX")},{f.GetProperty("pivotY")}")
+                .Order(StringComparer.Ordinal).ToList();
+        }
+
+        var jungle = Frames("monsters");
+        Assert.Contains(jungle, f => f.StartsWith("lift ", StringComparison.Ordinal));
+        foreach (var world in new[] { "monsters_world2", "monsters_world3", "monsters_world4" })
+            Assert.Equal(jungle, Frames(world));
     }
 
     [Fact]
