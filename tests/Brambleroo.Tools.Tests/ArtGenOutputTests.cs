@@ -204,6 +204,15 @@ public class ArtGenOutputTests
     [InlineData("world1_bg_sky")]
     [InlineData("world1_bg_hills")]
     [InlineData("world1_bg_trees")]
+    [InlineData("world2_bg_sky")]
+    [InlineData("world2_bg_mesas")]
+    [InlineData("world2_bg_canyon")]
+    [InlineData("world3_bg_sky")]
+    [InlineData("world3_bg_peaks")]
+    [InlineData("world3_bg_pines")]
+    [InlineData("world4_bg_sky")]
+    [InlineData("world4_bg_volcano")]
+    [InlineData("world4_bg_fortress")]
     public void Background_texture_has_its_size_file(string name)
     {
         using var json = ReadJson($"sprites/{name}.json");
