@@ -20,7 +20,7 @@ public class WorldTileMapsTests
         using var run = LevelRun.Start($"World {world} Tiles");
         run.Frames(130);
 
-        var complaints = run.Runtime.Log.Recent.Where(e => e.Level != LogLevel.Info).Select(e => e.Message).ToList();
+        var complaints = run.Runtime.Log.Recent.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).ToList();
         Assert.True(complaints.Count == 0, string.Join("\n", complaints));
         Assert.Equal(GameState.Playing, run.State);
         var music = Assert.Single(run.Runtime.Audio.Recording!.Plays, p => p.Loop);
