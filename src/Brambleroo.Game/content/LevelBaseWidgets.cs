@@ -32,6 +32,8 @@ internal sealed class LevelBaseWidgets
 
     public Sprite? Sprite(string frame) => _runtime.Content.Sprite(Atlas, frame);
 
+    public Brambleroo.Engine.Audio.AudioClip? Clip(string path) => _runtime.Audio.Clip(path);
+
     /// <summary>An empty element placed in its parent.</summary>
     public static GameObject Element(Transform parent, string name, Anchor anchor, Vector2 offset, Vector2 size, Vector2? pivot = null)
     {

@@ -95,7 +95,7 @@ public static class LevelTemplates
         return flag;
     }
 
-    private static void AddSprite(GameObject owner, Sprite? sprite)
+    internal static void AddSprite(GameObject owner, Sprite? sprite)
     {
         var renderer = owner.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
@@ -103,7 +103,7 @@ public static class LevelTemplates
     }
 
     /// <summary>Plays an items-atlas animation on the object's sprite for as long as it lives.</summary>
-    private static void Animate(GameObject owner, Runtime runtime, string clip)
+    internal static void Animate(GameObject owner, Runtime runtime, string clip)
     {
         var json = $$"""{ "atlas": "{{ItemsAtlas}}", "states": { "{{clip}}": { "clip": "{{clip}}" } } }""";
         try
