@@ -29,6 +29,13 @@ public class World1Level1Tests
         Assert.Equal(2, LevelManager.Instance.CurrentCheckpointIndex);
         Assert.Same(LevelManager.Instance.Checkpoints[2].GameObject, LevelManager.Instance.currentCheckpoint);
         Assert.Equal(new Vector2(76f, 0f), run.Runtime.FindObjectOfType<CameraFollow>()!._min);
+        // On the way it used a magnet, bounced off the spring onto the ledge, took the extra life and most fruits.
+        var game = GameManager.Instance!;
+        Assert.InRange(game.Coin, 50, 60);
+        Assert.True(game.Point > 50 * 25, $"{game.Point} points");
+        Assert.Equal(21, run.Runtime.Store.GetInt(GlobalValue.Lives));
+        Assert.Contains(run.Runtime.Log.Recent, e => e.Message == "88%");
+        Assert.All(game.GetComponent<StarsHandler>()!.stars, star => Assert.True(star.ActiveSelf));
     }
 
     [Fact]
