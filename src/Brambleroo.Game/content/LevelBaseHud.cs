@@ -58,8 +58,9 @@ internal sealed class LevelBaseHud
     // The sound of each use, by PowerUpKind.
     private static readonly string[] PowerUpSounds =
         { "audio/sfx/boost.wav", "audio/sfx/boost.wav", "audio/sfx/powerup.wav", "audio/sfx/magnet.wav", "audio/sfx/shield.wav" };
-    private static readonly Color SweepColor = new(1f, 0.93f, 0.55f, 0.45f);
+    private static readonly Color SweepColor = new(1f, 0.86f, 0.32f, 0.55f);
     private const float SweepOverhang = 12f;
+    private const string SweepFrame = "hud_sweep";
 
     private readonly LevelBaseWidgets _widgets;
 
@@ -210,7 +211,7 @@ internal sealed class LevelBaseHud
     /// <summary>A disc of light over the icon that goes round with the power-up's time left.</summary>
     private Image Sweep(Transform icon)
     {
-        var sweep = _widgets.Picture(icon, "Sweep", RingAtlas, RingFrame, Anchor.Center, Vector2.Zero, new Vector2(PowerUpIconSize + SweepOverhang, PowerUpIconSize + SweepOverhang));
+        var sweep = _widgets.Picture(icon, "Sweep", LevelBaseWidgets.Atlas, SweepFrame, Anchor.Center, Vector2.Zero, new Vector2(PowerUpIconSize + SweepOverhang, PowerUpIconSize + SweepOverhang));
         sweep.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
         sweep.Color = SweepColor;
         sweep.FillMethod = FillMethod.Radial360;
