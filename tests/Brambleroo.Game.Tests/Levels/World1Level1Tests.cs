@@ -34,6 +34,8 @@ public class World1Level1Tests
         Assert.InRange(game.Coin, 50, 60);
         Assert.True(game.Point > 50 * 25, $"{game.Point} points");
         Assert.Equal(21, run.Runtime.Store.GetInt(GlobalValue.Lives));
+        // The shield and the seed pouch went into the stock; the magnet picked up made up for the one used.
+        Assert.Equal((4, 11, 3), (game.Shield, game.Bullet, game.Magnet));
         Assert.Contains(run.Runtime.Log.Recent, e => e.Message == "88%");
         Assert.All(game.GetComponent<StarsHandler>()!.stars, star => Assert.True(star.ActiveSelf));
     }
