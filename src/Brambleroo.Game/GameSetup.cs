@@ -20,5 +20,6 @@ public static class GameSetup
         PlayerTemplate.Register(runtime);
         LevelTemplates.Register(runtime);
         PickupTemplates.Register(runtime);
+        LevelBaseWidgets.StyleFocus(runtime);
     }
 }

@@ -26,5 +26,8 @@ public sealed record LaunchOptions
     /// <summary>Play this replay file (in the window, or headless to its end).</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>Write a problem report on this frame, as F8 does (to try reports without a keyboard).</summary>
+    public int? ReportFrame { get; init; }
+
     public bool ShowHelp { get; init; }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brambleroo.Engine.Audio;
 using Brambleroo.Engine.Content;
+using Brambleroo.Engine.Diagnostics;
 using Brambleroo.Engine.Drawing;
 using Brambleroo.Engine.Input;
 using Brambleroo.Engine.Levels;
@@ -47,6 +48,7 @@ public sealed class Runtime
         if (Options.LogToConsole) Log.AddSink(Console.Error);
         DataDirectory = Storage.DataDirectory.Resolve(Options.DataDirectory);
         if (Options.LogToFile) AddFileLog();
+        Log.Info($"Brambleroo {Version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}, .NET {Environment.Version}");
         ContentRoot = Options.ContentRoot ?? ContentLocator.Find() ?? Path.Combine(Directory.GetCurrentDirectory(), "content");
         Content = new ContentStore(ContentRoot, Log);
         Random = new GameRandom(Options.Seed);
@@ -59,12 +61,26 @@ public sealed class Runtime
         Rendering = new RenderWorld(this);
         Input = new InputSystem(this);
         Audio = new AudioSystem(this);
+        Attempt = new AttemptRecorder(this);
+        Problems = new ProblemReporter(this);
         _callFixedUpdate = c => Call(c, CallbackPhase.FixedUpdate);
         _callUpdate = c => Call(c, CallbackPhase.Update);
         _callLateUpdate = c => Call(c, CallbackPhase.LateUpdate);
     }
 
     public RuntimeOptions Options { get; }
+
+    /// <summary>The game's version ("1.2.0", or "0.0.0-dev" for a build without a release tag).</summary>
+    public string Version => Options.Version;
+
+    /// <summary>Raised when a component's callback throws (the runtime logs it and goes on): the component, the callback, the exception.</summary>
+    public event Action<Component, string, Exception>? CallbackFailed;
+
+    /// <summary>The input of the level attempt being played, kept for problem reports.</summary>
+    public AttemptRecorder Attempt { get; }
+
+    /// <summary>Writes problem reports into the data folder.</summary>
+    public ProblemReporter Problems { get; }
     public Log Log { get; }
     public GameTime Time { get; }
     public GameRandom Random { get; }
@@ -102,6 +118,7 @@ public sealed class Runtime
     /// <item>per-frame steps, then waiting routines and delayed calls, then after-frame steps;</item>
     /// <item>visibility reports;</item>
     /// <item>deferred destruction, then a pending scene switch;</item>
+    /// <item>a panel opened in this frame takes the keyboard and pad focus;</item>
     /// <item>the draw list is built for the platform to draw.</item>
     /// </list>
     /// </summary>
@@ -125,6 +142,7 @@ public sealed class Runtime
         Rendering.ReportVisibility();
         ProcessDestroys();
         Scenes.ApplyPending();
+        Input.Interface.SettleFocus();
         Rendering.BuildDrawList();
     }
 
@@ -530,6 +548,14 @@ public sealed class Runtime
     {
         var frame = new System.Diagnostics.StackTrace(e, false).GetFrame(0)?.GetMethod();
         Log.Error($"{component}.{what} threw {e.GetType().Name}: {e.Message} (at {frame?.DeclaringType?.Name}.{frame?.Name})");
+        try
+        {
+            CallbackFailed?.Invoke(component, what, e);
+        }
+        catch (Exception listener)
+        {
+            Log.Error($"A listener to {component}.{what}'s failure threw {listener.GetType().Name}: {listener.Message}");
+        }
     }
 
     private List<Component> RentList() => _scratchLists.Count > 0 ? _scratchLists.Pop() : new List<Component>();

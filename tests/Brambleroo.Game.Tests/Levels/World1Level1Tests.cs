@@ -38,6 +38,10 @@ public class World1Level1Tests
         Assert.Equal((4, 11, 3), (game.Shield, game.Bullet, game.Magnet));
         Assert.Contains(run.Runtime.Log.Recent, e => e.Message == "88%");
         Assert.All(game.GetComponent<StarsHandler>()!.stars, star => Assert.True(star.ActiveSelf));
+        // The double jump over the big pit clears checkpoint 2's flag, yet its full-height trigger still counts:
+        // all three flags are lit, and each pass is logged once, not once per collider of the character.
+        Assert.All(LevelManager.Instance.Checkpoints, c => Assert.True(c.GetComponent<CheckpointCollid>()!.checkpoint!.ActiveSelf, $"{c.Name} unlit"));
+        Assert.Equal(3, run.Runtime.Log.Recent.Count(line => line.Message.StartsWith(CheckPointN.ActivatedLog, StringComparison.Ordinal)));
     }
 
     [Fact]
