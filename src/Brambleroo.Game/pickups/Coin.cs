@@ -16,7 +16,7 @@ public class Coin : Pickup
 
     protected override void Awake() => _placedAt = Transform.LocalPosition;
 
-    protected override void Collect()
+    protected override void Collect(Player character)
     {
         PlaySound();
         var game = Game;

@@ -6,7 +6,7 @@ public class GiveBullet : Pickup
     public int bulletToAdd = 1;
     public int pointToAdd = 5;
 
-    protected override void Collect()
+    protected override void Collect(Player character)
     {
         PlaySound();
         Game?.AddBullet(bulletToAdd);

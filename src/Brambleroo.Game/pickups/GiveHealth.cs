@@ -9,10 +9,9 @@ public class GiveHealth : Pickup
     public AudioClip? soundEffect;
     public float soundEffectVolume = DefaultVolume;
 
-    protected override void Collect()
+    protected override void Collect(Player character)
     {
-        var character = Player.Instance is { IsDestroyed: false } player ? player : Runtime.FindObjectOfType<Player>();
-        character?.GiveHealth(healthToGive, GameObject);
+        character.GiveHealth(healthToGive, GameObject);
         SpawnAt(this, Effect, 0f);
         SoundManager.PlaySfx(soundEffect, soundEffectVolume);
         GameObject.SetActive(false);

@@ -11,7 +11,7 @@ public class GiveLife : Pickup
     /// <summary>Carried for the scene; taking the pickup always adds exactly one life.</summary>
     public int lifeToAdd = 1;
 
-    protected override void Collect()
+    protected override void Collect(Player character)
     {
         var store = Runtime.Store;
         store.SetInt(GlobalValue.Lives, store.GetInt(GlobalValue.Lives, LivesWhenUnsaved) + 1);

@@ -6,7 +6,7 @@ public class GiveMagnet : Pickup
     public int magnetToAdd = 1;
     public int pointToAdd = 5;
 
-    protected override void Collect()
+    protected override void Collect(Player character)
     {
         PlaySound();
         Game?.AddMagnet(magnetToAdd);

@@ -6,7 +6,7 @@ public class GiveShield : Pickup
     public int shieldToAdd = 1;
     public int pointToAdd = 5;
 
-    protected override void Collect()
+    protected override void Collect(Player character)
     {
         PlaySound();
         Game?.AddShield(shieldToAdd);

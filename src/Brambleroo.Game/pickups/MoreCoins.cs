@@ -16,7 +16,7 @@ public class MoreCoins : Pickup
 
     protected override void Start() => HiddenGroup.WarnIfUnset(this, MoreCoin);
 
-    protected override void Collect()
+    protected override void Collect(Player character)
     {
         PlaySound();
         Coin?.SetActive(false);

@@ -21,10 +21,10 @@ public abstract class Pickup : CharacterTrigger, IPlayerRespawnListener
     public AudioClip? sound;
     public float soundVolume = DefaultVolume;
 
-    protected override void OnCharacterEnters(Collider2D other) => Collect();
+    protected override void OnCharacterEnters(Collider2D other) => Collect(CharacterOf(other)!);
 
-    /// <summary>What taking the pickup does.</summary>
-    protected abstract void Collect();
+    /// <summary>What taking the pickup does, for the character that came in.</summary>
+    protected abstract void Collect(Player character);
 
     /// <summary>By default the pickup shows again, if it is set to.</summary>
     public virtual void OnPlayerRespawnInThisCheckPoint(CheckPoint checkpoint, Player player)

@@ -17,7 +17,7 @@ public class Treaserbox : Pickup
 
     protected override void Start() => HiddenGroup.WarnIfUnset(this, MoreCoin);
 
-    protected override void Collect()
+    protected override void Collect(Player character)
     {
         PlaySound();
         if (GetComponent<SpriteRenderer>() is { } closed) closed.Enabled = false;
