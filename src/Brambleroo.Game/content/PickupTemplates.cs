@@ -185,7 +185,7 @@ public static class PickupTemplates
     {
         var look = new GameObject(name);
         LevelTemplates.AddSprite(look, runtime.Content.Clip(Atlas, clip) is { Frames.Count: > 0 } frames ? frames.Frames[0] : null);
-        LevelTemplates.Animate(look, runtime, clip);
+        ClipAnimator.Add(look, runtime, Atlas, clip);
         return look;
     }
 
