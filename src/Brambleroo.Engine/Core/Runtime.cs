@@ -23,6 +23,7 @@ namespace Brambleroo.Engine.Core;
 public sealed class Runtime
 {
     private readonly List<GameObject> _objects = new();
+    private readonly TagIndex _tags = new();
     private readonly List<Component> _pendingStarts = new();
     private readonly List<Component> _startingNow = new();
     private readonly CallbackList _fixedUpdates = new(c => c.FixedUpdateSlot, (c, s) => c.FixedUpdateSlot = s);
@@ -220,6 +221,7 @@ public sealed class Runtime
         obj.Runtime = this;
         obj.Id = _nextInstanceId--;
         _objects.Add(obj);
+        _tags.Add(obj);
         foreach (var component in obj.Components) joined.Add(component);
         foreach (var child in obj.Transform.Children) Register(child.GameObject, joined);
     }
@@ -290,6 +292,7 @@ public sealed class Runtime
             ForgetComponent(component);
         }
         obj.IsDestroyed = true;
+        _tags.Remove(obj, obj.Tag);
         _objectsNeedCompacting = true;
         foreach (var child in obj.Transform.Children) MarkDestroyed(child.GameObject);
     }
@@ -344,19 +347,32 @@ public sealed class Runtime
         return null;
     }
 
+    /// <summary>The first active object with that tag, looking only at the objects that carry it.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var obj in _objects)
-            if (obj.Tag == tag && IsFindable(obj)) return obj;
+        var tagged = _tags.With(tag);
+        for (var i = 0; i < tagged.Count; i++)
+            if (IsFindable(tagged[i])) return tagged[i];
         return null;
     }
 
     public List<GameObject> FindAllWithTag(string tag)
     {
         var found = new List<GameObject>();
-        foreach (var obj in _objects)
-            if (obj.Tag == tag && IsFindable(obj)) found.Add(obj);
+        var tagged = _tags.With(tag);
+        for (var i = 0; i < tagged.Count; i++)
+            if (IsFindable(tagged[i])) found.Add(tagged[i]);
         return found;
+    }
+
+    /// <summary>How many active objects carry the tag, without making a list.</summary>
+    public int CountWithTag(string tag)
+    {
+        var count = 0;
+        var tagged = _tags.With(tag);
+        for (var i = 0; i < tagged.Count; i++)
+            if (IsFindable(tagged[i])) count++;
+        return count;
     }
 
     public T? FindObjectOfType<T>() where T : class
@@ -377,6 +393,8 @@ public sealed class Runtime
     private static bool IsFindable(GameObject obj) => !obj.IsDestroyed && obj.ActiveInHierarchy;
 
     // ----- Lifecycle bookkeeping -----
+
+    internal void OnTagChanged(GameObject obj, string oldTag) => _tags.Retag(obj, oldTag);
 
     internal void OnComponentAdded(Component component)
     {

@@ -31,6 +31,8 @@ public static class LevelBase
         var managers = context.Create(ManagersName);
         var gameManager = managers.AddComponent<GameManager>();
         var stars = managers.AddComponent<StarsHandler>();
+        managers.AddComponent<FruitAnimcont>();
+        managers.AddComponent<MoveFast>();
 
         var levelManager = context.Create(LevelManagerName).AddComponent<LevelManager>();
         levelManager.LevelName = settings.LevelName;

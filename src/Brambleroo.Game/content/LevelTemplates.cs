@@ -95,7 +95,7 @@ public static class LevelTemplates
         return flag;
     }
 
-    private static void AddSprite(GameObject owner, Sprite? sprite)
+    internal static void AddSprite(GameObject owner, Sprite? sprite)
     {
         var renderer = owner.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
