@@ -18,7 +18,8 @@ internal sealed class FocusNavigator
 
     public bool IsFocusable(Button? button)
     {
-        if (button is null || !button.CanInteract || !button.Navigable || button.Control is not null) return false;
+        if (button is null || !button.CanInteract || !_world.AcceptsInput(button)) return false;
+        if (!button.Navigable || (button.Control is not null && _world.ModalCanvas is null)) return false;
         if (button.GetComponent<RectTransform>() is not { IsLaidOut: true } rect) return false;
         var area = rect.CanvasRect;
         if (area.Width <= 0f || area.Height <= 0f) return false;
