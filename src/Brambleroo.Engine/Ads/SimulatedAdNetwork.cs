@@ -38,6 +38,9 @@ public sealed class SimulatedAdNetwork
     /// <summary>The application id it was initialised with (the primary network takes one).</summary>
     public string? ApplicationId { get; private set; }
 
+    /// <summary>Loads begun since start (a count for tools and tests).</summary>
+    public int LoadsBegun { get; private set; }
+
     /// <summary>Loads begun and not yet ended (waiting for the latency or for initialisation).</summary>
     public int LoadsInFlight => _loading.Count;
 
@@ -59,6 +62,7 @@ public sealed class SimulatedAdNetwork
 
     internal void BeginLoad(SimulatedAd ad)
     {
+        LoadsBegun++;
         ad.State = AdLoadState.Loading;
         ad.LoadDueAt = IsInitialized ? Platform.Now + Settings.Latency : double.PositiveInfinity;
         _loading.Add(ad);
