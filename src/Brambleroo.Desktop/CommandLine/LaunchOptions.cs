@@ -26,5 +26,8 @@ public sealed record LaunchOptions
     /// <summary>Play this replay file (in the window, or headless to its end).</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>The ad settings file to use (a replay's "ads" header sets it).</summary>
+    public string? AdSettingsPath { get; init; }
+
     public bool ShowHelp { get; init; }
 }

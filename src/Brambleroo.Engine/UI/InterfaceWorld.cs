@@ -17,6 +17,7 @@ public sealed class InterfaceWorld
     private readonly List<Canvas> _ordered = new();
     private readonly List<Button> _buttons = new();
     private readonly List<Button> _scratchButtons = new();
+    private readonly List<Button> _modalScratch = new();
     private readonly List<HitTarget> _hitTargets = new();
     private readonly List<(int Pointer, Button Button)> _pointerHolds = new();
     private readonly InterfaceEmitter _emitter;
@@ -151,10 +152,11 @@ public sealed class InterfaceWorld
         if (_submitted is { } submitted && !AcceptsInput(submitted)) _submitted = null;
         for (var i = _pointerHolds.Count - 1; i >= 0; i--)
             if (!AcceptsInput(_pointerHolds[i].Button)) _pointerHolds.RemoveAt(i);
-        _scratchButtons.AddRange(_buttons);
-        foreach (var button in _scratchButtons)
+        // Its own list: a modal canvas may come up from inside a click, while the bound buttons are walked.
+        _modalScratch.AddRange(_buttons);
+        foreach (var button in _modalScratch)
             if (!AcceptsInput(button)) button.CancelPresses();
-        _scratchButtons.Clear();
+        _modalScratch.Clear();
     }
 
     /// <summary>Whether a button can take input now: always, unless a modal canvas holds it and the button is not on it.</summary>

@@ -20,7 +20,7 @@ public class ReplayTests
             new ReplayEvent(30, true, ControlNames.Jump),
             new ReplayEvent(30, true, ControlNames.Left),
             new ReplayEvent(36, false, ControlNames.Jump),
-        });
+        }) { AdSettings = "fill-all.ads.json" };
 
         var text = replay.ToText();
         var read = InputReplay.Parse(text.Replace("\n", "\r\n") + "\n# a note at the end\n\n");
@@ -32,6 +32,8 @@ public class ReplayTests
         Assert.Equal(1f / 60f, read.FrameTime);
         Assert.Equal(replay.Events, read.Events);
         Assert.Equal(36, read.LastFrame);
+        Assert.Equal("fill-all.ads.json", read.AdSettings);
+        Assert.Equal(Path.GetFullPath("/levels/test/fill-all.ads.json"), read.AdSettingsPathBeside("/levels/test/my.replay"));
     }
 
     [Theory]

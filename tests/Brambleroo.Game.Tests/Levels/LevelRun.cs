@@ -12,12 +12,12 @@ public sealed class LevelRun : IDisposable
 {
     private readonly string _dataDirectory;
 
-    private LevelRun(string scene, int seed)
+    private LevelRun(string scene, int seed, string? adSettingsPath)
     {
         _dataDirectory = Path.Combine(Path.GetTempPath(), "brambleroo-level-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataDirectory);
         GameStatics.ResetAll();
-        Runtime = new Runtime(new RuntimeOptions { ContentRoot = RepositoryContent.Root, DataDirectory = _dataDirectory, Seed = seed });
+        Runtime = new Runtime(new RuntimeOptions { ContentRoot = RepositoryContent.Root, DataDirectory = _dataDirectory, Seed = seed, AdSettingsPath = adSettingsPath });
         Runtime.Scenes.Catalog = SceneCatalog.Load(Path.Combine(RepositoryContent.Root, RepositoryContent.CatalogFile));
         GameSetup.Configure(Runtime);
         if (!Runtime.Scenes.LoadNow(scene)) throw new InvalidOperationException($"Scene '{scene}' did not load:\n{string.Join('\n', Runtime.Log.Recent)}");
@@ -27,7 +27,7 @@ public sealed class LevelRun : IDisposable
 
     public GameState? State => GameManager.Instance is { IsDestroyed: false } game ? game.State : null;
 
-    public static LevelRun Start(string scene, int seed = 1) => new(scene, seed);
+    public static LevelRun Start(string scene, int seed = 1, string? adSettingsPath = null) => new(scene, seed, adSettingsPath);
 
     /// <summary>Where the run stands, for failure messages: the state, the frame and the character's position.</summary>
     public string Standing()

@@ -15,6 +15,8 @@ namespace Brambleroo.Engine.Input.Replay;
 /// 95 down Jump
 /// 101 up Jump
 /// </code>
+/// An optional header line <c>ads PATH</c> names the ad settings the run uses (a path relative to the
+/// replay's own folder), so that its ads fill as the replay expects.
 /// Frame 1 is the first frame run once the scene is built. Blank lines and lines starting with '#' are
 /// notes. Events come in frame order; a control goes down before it goes up, and may still be down at the end.
 /// </summary>
@@ -28,9 +30,11 @@ public sealed class InputReplay
     private const string SceneKey = "scene";
     private const string SeedKey = "seed";
     private const string FrameTimeKey = "frame-time";
+    private const string AdsKey = "ads";
     private const float MaxFrameTime = 1f / 3f;
 
     private static readonly string[] Keys = [SceneKey, SeedKey, FrameTimeKey];
+    private static readonly string[] OptionalKeys = [AdsKey];
 
     public InputReplay(string sceneName, int seed, float frameTime, IReadOnlyList<ReplayEvent> events)
     {
@@ -52,6 +56,13 @@ public sealed class InputReplay
     public float FrameTime { get; }
 
     public IReadOnlyList<ReplayEvent> Events { get; }
+
+    /// <summary>The ad settings file named by the header, as written (relative to the replay's folder); null for none.</summary>
+    public string? AdSettings { get; init; }
+
+    /// <summary>The ad settings file as a full path, for a replay read from <paramref name="replayPath"/>.</summary>
+    public string? AdSettingsPathBeside(string replayPath) =>
+        AdSettings is null ? null : Path.GetFullPath(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(replayPath)) ?? ".", AdSettings));
 
     /// <summary>The frame of the last event; 0 without events.</summary>
     public int LastFrame => Events.Count > 0 ? Events[^1].Frame : 0;
@@ -97,7 +108,10 @@ public sealed class InputReplay
         if (!sawMagic) throw new ReplayFormatException($"the file is empty; a replay starts with \"{Magic} {Version}\"");
         foreach (var key in Keys)
             if (!header.ContainsKey(key)) throw new ReplayFormatException($"the header has no \"{key}\" line");
-        return new InputReplay(header[SceneKey].Value, ReadSeed(header[SeedKey]), ReadFrameTime(header[FrameTimeKey]), events);
+        return new InputReplay(header[SceneKey].Value, ReadSeed(header[SeedKey]), ReadFrameTime(header[FrameTimeKey]), events)
+        {
+            AdSettings = header.TryGetValue(AdsKey, out var ads) ? ads.Value : null,
+        };
     }
 
     public string ToText()
@@ -108,6 +122,7 @@ public sealed class InputReplay
         text.Append(CultureInfo.InvariantCulture, $"{SceneKey} {SceneName}\n");
         text.Append(CultureInfo.InvariantCulture, $"{SeedKey} {Seed}\n");
         text.Append(CultureInfo.InvariantCulture, $"{FrameTimeKey} {FrameTimeText(FrameTime)}\n");
+        if (AdSettings is not null) text.Append(CultureInfo.InvariantCulture, $"{AdsKey} {AdSettings}\n");
         foreach (var e in Events) text.Append(e.ToString()).Append('\n');
         return text.ToString();
     }
@@ -126,7 +141,7 @@ public sealed class InputReplay
         var space = line.IndexOf(' ');
         var key = space < 0 ? line : line[..space];
         var value = space < 0 ? string.Empty : line[(space + 1)..].Trim();
-        if (Array.IndexOf(Keys, key) < 0)
+        if (Array.IndexOf(Keys, key) < 0 && Array.IndexOf(OptionalKeys, key) < 0)
             throw new ReplayFormatException($"\"{key}\" is not a header line (expected {string.Join(", ", Keys)}) nor an event", lineNumber);
         if (value.Length == 0) throw new ReplayFormatException($"\"{key}\" has no value", lineNumber);
         if (!header.TryAdd(key, (value, lineNumber))) throw new ReplayFormatException($"\"{key}\" is given twice", lineNumber);
