@@ -125,7 +125,7 @@ public sealed class AdOverlay
         button.Navigable = false;
         button.PressedColor = Color.White;
         button.OnClick.AddListener(banner.Click);
-        var label = Label(slot.Transform, "Headline", content.Headline, 24f, Anchor.Stretch, Vector2.Zero, new Vector2(-24f, 0f));
+        var label = Label(slot.Transform, "Headline", content.Headline, 28f, Anchor.Stretch, new Vector2(40f, 0f), new Vector2(-100f, 0f));
         label.WordWrap = true;
         return slot;
     }

@@ -8,7 +8,7 @@ namespace Brambleroo.Engine.Ads;
 public sealed class BannerAd : SimulatedAd
 {
     /// <summary>A network unit in canvas pixels (the canvas is 1280 × 720).</summary>
-    public const float UnitPixels = 1.5f;
+    public const float UnitPixels = 1.6f;
 
     internal BannerAd(SimulatedAdNetwork network, string unitId, AdPosition position, float height, bool screenWide)
         : base(network, unitId)
