@@ -24,11 +24,11 @@ public static class Program
         try
         {
             if (options.ReplayPath is not null || options.RecordPath is not null) return ReplaySession.Run(options, Console.Out, Console.Error);
-            var (runtime, error) = GameLauncher.Start(options);
-            if (runtime is null)
+            var launch = GameLauncher.Start(options);
+            if (launch.Runtime is not { } runtime)
             {
-                Console.Error.WriteLine($"Brambleroo: {error}");
-                return ExitCodes.Failure;
+                Console.Error.WriteLine($"Brambleroo: {launch.Error}");
+                return launch.ExitCode;
             }
             if (!options.Headless) return RunWindowed(runtime, options);
             HeadlessRunner.Run(runtime, options.Frames!.Value);

@@ -19,5 +19,6 @@ public static class GameSetup
         LevelScene.Register(runtime);
         PlayerTemplate.Register(runtime);
         LevelTemplates.Register(runtime);
+        LevelBaseWidgets.StyleFocus(runtime);
     }
 }

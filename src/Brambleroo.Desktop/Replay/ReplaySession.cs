@@ -30,11 +30,11 @@ public static class ReplaySession
         {
             Scene = replay.SceneName, Seed = replay.Seed, DataDirectory = data.Path, AdSettingsPath = replay.AdSettingsPathBeside(path),
         };
-        var (runtime, error) = GameLauncher.Start(launch);
-        if (runtime is null)
+        var started = GameLauncher.Start(launch);
+        if (started.Runtime is not { } runtime)
         {
-            errors.WriteLine($"Brambleroo: {error}");
-            return ExitCodes.Failure;
+            errors.WriteLine($"Brambleroo: {started.Error}");
+            return started.ExitCode;
         }
         if (!options.Headless) return Program.RunWindowed(runtime, options, new WindowReplayDriver(runtime, replay, output, errors));
         return PlayHeadless(runtime, replay, options.Frames, output, errors);
@@ -67,11 +67,11 @@ public static class ReplaySession
     private static int Record(LaunchOptions options, string path, TextWriter output, TextWriter errors)
     {
         using var data = ReplayDataFolder.For(options.DataDirectory);
-        var (runtime, error) = GameLauncher.Start(options with { DataDirectory = data.Path });
-        if (runtime is null)
+        var started = GameLauncher.Start(options with { DataDirectory = data.Path });
+        if (started.Runtime is not { } runtime)
         {
-            errors.WriteLine($"Brambleroo: {error}");
-            return ExitCodes.Failure;
+            errors.WriteLine($"Brambleroo: {started.Error}");
+            return started.ExitCode;
         }
         using var recording = new WindowRecordDriver(runtime);
         var exitCode = Program.RunWindowed(runtime, options, recording);

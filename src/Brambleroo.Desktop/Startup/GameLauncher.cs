@@ -13,14 +13,14 @@ public static class GameLauncher
 {
     public const int DefaultFrameRate = 60;
 
-    public static (Runtime? Runtime, string? Error) Start(LaunchOptions options)
+    public static LaunchResult Start(LaunchOptions options)
     {
         var contentRoot = ContentLocator.Find();
         if (contentRoot is null)
-            return (null, $"No content folder: found no content/{ContentLocator.CatalogFile} above {AppContext.BaseDirectory} " +
+            return LaunchResult.Failed($"No content folder: found no content/{ContentLocator.CatalogFile} above {AppContext.BaseDirectory} " +
                           $"or {Directory.GetCurrentDirectory()}; set {ContentLocator.EnvironmentVariable} to the content folder.");
         var catalogPath = Path.Combine(contentRoot, ContentLocator.CatalogFile);
-        if (!File.Exists(catalogPath)) return (null, $"No content folder: {contentRoot} has no {ContentLocator.CatalogFile}.");
+        if (!File.Exists(catalogPath)) return LaunchResult.Failed($"No content folder: {contentRoot} has no {ContentLocator.CatalogFile}.");
         SceneCatalog catalog;
         try
         {
@@ -28,12 +28,12 @@ public static class GameLauncher
         }
         catch (FormatException e)
         {
-            return (null, $"The scene list is broken: {e.Message}");
+            return LaunchResult.Failed($"The scene list is broken: {e.Message}");
         }
         var start = options.Scene ?? catalog.At(0)?.Name;
-        if (start is null) return (null, $"{ContentLocator.CatalogFile} lists no scene to start in.");
+        if (start is null) return LaunchResult.Failed($"{ContentLocator.CatalogFile} lists no scene to start in.");
         if (catalog.Find(start) is null)
-            return (null, $"Unknown scene '{start}'. Scenes: {string.Join(", ", catalog.Entries.Select(e => e.Name))}.");
+            return LaunchResult.BadCommandLine($"Unknown scene '{start}'. Scenes: {string.Join(", ", catalog.Entries.Select(e => e.Name))}.");
 
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -47,7 +47,7 @@ public static class GameLauncher
         runtime.Time.TargetFrameRate = DefaultFrameRate;
         runtime.Scenes.Catalog = catalog;
         GameSetup.Configure(runtime);
-        if (!runtime.Scenes.LoadNow(start)) return (null, $"Scene '{start}' could not be built; the log above says why.");
-        return (runtime, null);
+        if (!runtime.Scenes.LoadNow(start)) return LaunchResult.Failed($"Scene '{start}' could not be built; the log above says why.");
+        return LaunchResult.Started(runtime);
     }
 }

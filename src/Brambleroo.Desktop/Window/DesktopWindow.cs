@@ -1,4 +1,5 @@
 using Brambleroo.Desktop.Drawing;
+using Brambleroo.Desktop.Input;
 using Brambleroo.Desktop.Platform;
 using Brambleroo.Desktop.Replay;
 using Brambleroo.Engine.Core;
@@ -70,6 +71,7 @@ public sealed class DesktopWindow : IDisposable
         {
             for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
             {
+                FrameKeyPresses.Capture();
                 HandleWindowKeys();
                 ApplyFrameRate();
                 foreach (var device in _devices) device.BeforeFrame(layout);
@@ -138,7 +140,7 @@ public sealed class DesktopWindow : IDisposable
 
     private static void HandleWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (FrameKeyPresses.Contains(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
     }
 
     private void ApplyFrameRate()

@@ -180,7 +180,7 @@ public sealed class AdOverlay
         if (closeImage.Sprite is null) closeImage.Color = Color.FromBytes(40, 40, 40);
         var closeButton = close.AddComponent<Button>();
         closeButton.Control = ControlNames.Cancel;
-        closeButton.Navigable = true;
+        closeButton.NavigableWithControl = true;
         closeButton.OnClick.AddListener(ad.Close);
         _closeButton = closeButton;
 

@@ -117,6 +117,7 @@ public sealed class Runtime
     /// <item>per-frame steps, then waiting routines and delayed calls, then after-frame steps;</item>
     /// <item>visibility reports;</item>
     /// <item>deferred destruction, then a pending scene switch;</item>
+    /// <item>a panel opened in this frame takes the keyboard and pad focus;</item>
     /// <item>the draw list is built for the platform to draw.</item>
     /// </list>
     /// While an interstitial holds the game, a frame only counts, delivers input (which then reaches the ad
@@ -150,6 +151,7 @@ public sealed class Runtime
         Rendering.ReportVisibility();
         ProcessDestroys();
         Scenes.ApplyPending();
+        Input.Interface.SettleFocus();
         Rendering.BuildDrawList();
     }
 

@@ -88,6 +88,36 @@ internal sealed class InterfaceEmitter
         Solid(new InterfaceRect(screen.X + screen.Width - thickness, screen.Y + thickness, thickness, screen.Height - 2f * thickness), tint, source);
     }
 
+    /// <summary>A nine-slice sprite over a screen rectangle: its borders keep their pixel size (times <paramref name="scale"/>), the middle stretches.</summary>
+    public void Sliced(Sprite sprite, in InterfaceRect screen, Color tint, Vector2 scale, Component source)
+    {
+        var border = sprite.Border;
+        var pixel = SpritePixelSize * Scale;
+        // Corners keep their size until the rectangle is too small for both, then shrink alike.
+        var left = border.Left * pixel * MathF.Abs(scale.X);
+        var right = border.Right * pixel * MathF.Abs(scale.X);
+        var top = border.Top * pixel * MathF.Abs(scale.Y);
+        var bottom = border.Bottom * pixel * MathF.Abs(scale.Y);
+        var shrinkX = left + right > screen.Width && left + right > 0f ? screen.Width / (left + right) : 1f;
+        var shrinkY = top + bottom > screen.Height && top + bottom > 0f ? screen.Height / (top + bottom) : 1f;
+        left = MathF.Round(left * shrinkX);
+        right = MathF.Round(right * shrinkX);
+        top = MathF.Round(top * shrinkY);
+        bottom = MathF.Round(bottom * shrinkY);
+
+        Span<float> dx = stackalloc float[] { screen.X, screen.X + left, screen.X + screen.Width - right, screen.X + screen.Width };
+        Span<float> dy = stackalloc float[] { screen.Y, screen.Y + top, screen.Y + screen.Height - bottom, screen.Y + screen.Height };
+        Span<float> sx = stackalloc float[] { sprite.X, sprite.X + border.Left, sprite.X + sprite.Width - border.Right, sprite.X + sprite.Width };
+        Span<float> sy = stackalloc float[] { sprite.Y, sprite.Y + border.Top, sprite.Y + sprite.Height - border.Bottom, sprite.Y + sprite.Height };
+        for (var row = 0; row < 3; row++)
+        for (var column = 0; column < 3; column++)
+        {
+            var destination = new InterfaceRect(dx[column], dy[row], dx[column + 1] - dx[column], dy[row + 1] - dy[row]);
+            Image(sprite.Atlas, sx[column], sy[row], sx[column + 1] - sx[column], sy[row + 1] - sy[row], destination, tint, source);
+        }
+    }
+
+
     /// <summary>Starts a triangles item; add its corners with <see cref="Corner"/> and close it with <see cref="EndTriangles"/>.</summary>
     public int BeginTriangles() => List.VertexCount;
 

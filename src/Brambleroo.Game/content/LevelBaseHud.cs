@@ -29,6 +29,9 @@ internal sealed class LevelBaseHud
     public const string ShieldButtonName = "ShieldBTN";
 
     private const float Margin = 16f;
+    private const float CountersTop = 100f;
+    private const float CountersWidth = 360f;
+    private const float CounterHeight = 64f;
     private const float ControlPixelSize = 3f;
     private const float ControlSize = 40f * ControlPixelSize;
     private const float ControlGap = 16f;
@@ -83,17 +86,21 @@ internal sealed class LevelBaseHud
 
     private void BuildCounters(MenuManager menu)
     {
-        _widgets.Icon(Top, "LiveIcon", "icon_life", Anchor.TopLeft, new Vector2(Margin, 100f));
-        Gui.liveText = LevelBaseWidgets.HudLabel(Top, "liveText", "X 20", Anchor.TopLeft, new Vector2(88f, 100f), new Vector2(150f, 64f), Anchor.Left);
-        _widgets.Icon(Top, "CoinIcon", "icon_fruit", Anchor.TopLeft, new Vector2(248f, 100f));
-        Gui.coinText = LevelBaseWidgets.HudLabel(Top, "coinText", "00", Anchor.TopLeft, new Vector2(320f, 100f), new Vector2(120f, 64f), Anchor.Left);
+        // Lives and fruits in a row laid out from the counts' widths: a long count pushes the next icon along.
+        var counters = LevelBaseWidgets.Element(Top, "Counters", Anchor.TopLeft, new Vector2(Margin, CountersTop), new Vector2(CountersWidth, CounterHeight));
+        counters.AddComponent<RowLayout>();
+        _widgets.Icon(counters.Transform, "LiveIcon", "icon_life", Anchor.TopLeft, Vector2.Zero);
+        Gui.liveText = LevelBaseWidgets.HudLabel(counters.Transform, "liveText", "X 20", Anchor.TopLeft, Vector2.Zero, new Vector2(150f, CounterHeight), Anchor.Left);
+        _widgets.Icon(counters.Transform, "CoinIcon", "icon_fruit", Anchor.TopLeft, Vector2.Zero);
+        Gui.coinText = LevelBaseWidgets.HudLabel(counters.Transform, "coinText", "00", Anchor.TopLeft, Vector2.Zero, new Vector2(120f, CounterHeight), Anchor.Left);
+        counters.GetComponent<RowLayout>()!.Arrange();
         Gui.scoreText = LevelBaseWidgets.HudLabel(Top, "scoreText", "0000000", Anchor.Top, new Vector2(0f, 20f), new Vector2(400f, 64f), Anchor.Center);
         _widgets.Icon(Top, "TimerIcon", "icon_clock", Anchor.TopRight, new Vector2(-268f, 20f));
         Gui.timerText = LevelBaseWidgets.HudLabel(Top, "timerText", "100", Anchor.TopRight, new Vector2(-136f, 20f), new Vector2(120f, 64f), Anchor.Left);
         _widgets.IconButton(Top, "PauseButton", "ctrl_pause", menu.Pause, Anchor.TopRight, new Vector2(-20f, 16f), 3f, ControlNames.Pause);
     }
 
-    /// <summary>The character's health display: the ring sweeps from the bottom round to the right, where the bar goes on.</summary>
+    /// <summary>The character's health display: the ring sweeps round from the bottom, whole while its share of the pool is full; the bar holds the rest.</summary>
     private void BuildHealthDisplay()
     {
         var display = LevelBaseWidgets.Element(Top, HealthDisplayName, Anchor.TopLeft, new Vector2(Margin, 12f), new Vector2(BarOffset.X + BarSize.X, RingSize.Y));
@@ -114,6 +121,8 @@ internal sealed class LevelBaseHud
         ring.Color = HealthColor;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = FillOrigin.Bottom;
+        // The ring's share of the pool fills it only so far; shown over the whole disc, a full badge is whole.
+        ring.FullFillAmount = PlHealthbar.circleFillAmount;
         HealthDisplay.circleBar = ring;
         _widgets.Icon(area, "Heart", "icon_heart", Anchor.TopLeft, (RingSize - new Vector2(48f, 48f)) / 2f, 3f);
     }
@@ -150,23 +159,27 @@ internal sealed class LevelBaseHud
     private void BuildPowerUps()
     {
         var row = LevelBaseWidgets.Element(Top, "PowerUps", Anchor.Top, new Vector2(0f, PowerUpRowTop), new Vector2(4f * PowerUpStep, PowerUpIconSize));
+        // Laid out from the counts' widths, so a stock of 100 does not run under the next icon.
+        var layout = row.AddComponent<RowLayout>();
+        layout.Spacing = PowerUpCountGap;
         var slots = row.Transform;
         Gui.LeftBoostBTN = BoostPowerUp(slots, LeftBoostName, "<");
         Gui.RightBoostBTN = BoostPowerUp(slots, RightBoostName, ">");
         // One count for the one stock, beside whichever boost control shows.
-        Gui.SpBoostText = Count(slots, 0, nameof(Menu_GUI.SpBoostText));
-        PowerUp(slots, MultiButtonName, "icon_multiplier", 1, ControlNames.PowerUp2);
-        Gui.MTTex = Count(slots, 1, nameof(Menu_GUI.MTTex));
-        PowerUp(slots, MagnetButtonName, "icon_magnet", 2, ControlNames.PowerUp3);
-        Gui.magnetText = Count(slots, 2, nameof(Menu_GUI.magnetText));
-        PowerUp(slots, ShieldButtonName, "icon_shield", 3, ControlNames.PowerUp4);
-        Gui.shieldText = Count(slots, 3, nameof(Menu_GUI.shieldText));
+        Gui.SpBoostText = Count(slots, nameof(Menu_GUI.SpBoostText));
+        PowerUp(slots, MultiButtonName, "icon_multiplier", ControlNames.PowerUp2);
+        Gui.MTTex = Count(slots, nameof(Menu_GUI.MTTex));
+        PowerUp(slots, MagnetButtonName, "icon_magnet", ControlNames.PowerUp3);
+        Gui.magnetText = Count(slots, nameof(Menu_GUI.magnetText));
+        PowerUp(slots, ShieldButtonName, "icon_shield", ControlNames.PowerUp4);
+        Gui.shieldText = Count(slots, nameof(Menu_GUI.shieldText));
+        layout.Arrange();
     }
 
     /// <summary>A boost control: the bolt, with the way it speeds the character in small type above the count.</summary>
     private GameObject BoostPowerUp(Transform row, string name, string arrow)
     {
-        var boost = PowerUp(row, name, "icon_boost", 0, ControlNames.PowerUp1);
+        var boost = PowerUp(row, name, "icon_boost", ControlNames.PowerUp1);
         var direction = LevelBaseWidgets.Label(boost.Transform, "Direction", arrow, LevelBaseWidgets.SmallText, LevelBaseWidgets.HudInk,
             Anchor.TopRight, new Vector2(PowerUpCountGap + BoostArrowBox.X, 0f), BoostArrowBox, Anchor.Left, TextEffect.Outline);
         direction.RectTransform.Pivot = new Vector2(1f, 0f);
@@ -176,9 +189,9 @@ internal sealed class LevelBaseHud
     private Button Control(string name, string frame, Anchor anchor, Vector2 offset, string control) =>
         _widgets.HoldButton(Top, name, frame, anchor, offset, ControlPixelSize, control);
 
-    private Button PowerUp(Transform row, string name, string icon, int slot, string control)
+    private Button PowerUp(Transform row, string name, string icon, string control)
     {
-        var picture = _widgets.Icon(row, name, icon, Anchor.BottomLeft, new Vector2(SlotLeft(slot), 0f), PowerUpIconPixelSize);
+        var picture = _widgets.Icon(row, name, icon, Anchor.BottomLeft, Vector2.Zero, PowerUpIconPixelSize);
         picture.GetComponent<Image>()!.RaycastTarget = true;
         var button = picture.AddComponent<Button>();
         button.Control = control;
@@ -186,9 +199,6 @@ internal sealed class LevelBaseHud
     }
 
     /// <summary>The stock count beside a power-up icon, level with its foot; it lets presses through to the control.</summary>
-    private static Text Count(Transform row, int slot, string name) =>
-        LevelBaseWidgets.HudLabel(row, name, "3", Anchor.BottomLeft, new Vector2(SlotLeft(slot) + PowerUpIconSize + PowerUpCountGap, 0f), PowerUpCountBox, Anchor.BottomLeft);
-
-    /// <summary>The left edge of a slot's icon: each slot is one step wide, the icon and its count centred in it.</summary>
-    private static float SlotLeft(int slot) => slot * PowerUpStep + (PowerUpStep - PowerUpIconSize - PowerUpCountGap - PowerUpCountBox.X) / 2f;
+    private static Text Count(Transform row, string name) =>
+        LevelBaseWidgets.HudLabel(row, name, "3", Anchor.BottomLeft, Vector2.Zero, PowerUpCountBox, Anchor.BottomLeft);
 }

@@ -32,7 +32,7 @@ public static class LevelTemplates
     /// <summary>Behind the character (10), in front of the tiles behind the map's objects.</summary>
     public const int SortingOrder = 5;
 
-    // A tall column from the ground up, so that a character jumping past still touches it.
+    // A tall column from the ground up; placed in a map, a checkpoint's spans the map's whole height.
     public static readonly Vector2 CheckpointArea = new(1f, 6f);
     public static readonly Vector2 FinishFlagArea = new(1.5f, 6f);
 
@@ -64,6 +64,7 @@ public static class LevelTemplates
         lit.SetActive(false);
         checkpoint.AddComponent<CheckpointCollid>().checkpoint = lit;
         AddColumn(checkpoint, CheckpointArea);
+        checkpoint.AddComponent<FullHeightTrigger>();
         return checkpoint;
     }
 

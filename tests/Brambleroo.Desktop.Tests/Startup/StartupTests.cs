@@ -18,7 +18,7 @@ public class StartupTests
     [Theory]
     [InlineData(2, "Unknown option '--windowed'", "--windowed")]
     [InlineData(2, "--headless needs --frames N", "--headless")]
-    [InlineData(1, "Unknown scene 'Nowhere'", "--headless", "--frames", "1", "--scene", "Nowhere")]
+    [InlineData(2, "Unknown scene 'Nowhere'. Scenes: ", "--headless", "--frames", "1", "--scene", "Nowhere")]
     public void Bad_starts_exit_non_zero_with_a_clear_message(int exitCode, string message, params string[] args)
     {
         var outcome = DesktopProcess.Run(args);

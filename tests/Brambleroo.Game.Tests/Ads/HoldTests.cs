@@ -101,6 +101,22 @@ public class HoldTests
     }
 
     [Fact]
+    public void Cancel_under_the_pause_interstitial_closes_the_ad_and_leaves_the_game_paused()
+    {
+        using var game = AdsFixture.Level();
+        game.RunToPlay();
+        game.Loads();
+        game.PressControl(ControlNames.Pause);
+        Assert.NotNull(game.Showing());
+
+        game.PressControl(ControlNames.Cancel);
+
+        Assert.Null(game.Showing());
+        Assert.True(game.Level!.Base.PausePanel.ActiveSelf);
+        Assert.Equal(0f, game.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
     public void A_click_on_the_ad_raises_clicked_and_leaves_it_open()
     {
         using var game = AdsFixture.Menu();

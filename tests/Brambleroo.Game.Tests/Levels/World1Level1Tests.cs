@@ -29,6 +29,10 @@ public class World1Level1Tests
         Assert.Equal(2, LevelManager.Instance.CurrentCheckpointIndex);
         Assert.Same(LevelManager.Instance.Checkpoints[2].GameObject, LevelManager.Instance.currentCheckpoint);
         Assert.Equal(new Vector2(76f, 0f), run.Runtime.FindObjectOfType<CameraFollow>()!._min);
+        // The double jump over the big pit clears checkpoint 2's flag, yet its full-height trigger still counts:
+        // all three flags are lit, and each pass is logged once, not once per collider of the character.
+        Assert.All(LevelManager.Instance.Checkpoints, c => Assert.True(c.GetComponent<CheckpointCollid>()!.checkpoint!.ActiveSelf, $"{c.Name} unlit"));
+        Assert.Equal(3, run.Runtime.Log.Recent.Count(line => line.Message.StartsWith(CheckPointN.ActivatedLog, StringComparison.Ordinal)));
     }
 
     [Fact]
