@@ -33,7 +33,10 @@ public static class SandboxScene
         AddRope(scene);
         AddHero(scene, runtime);
         AddTitle(scene);
-        SandboxInterface.Add(scene);
+        var canvas = SandboxInterface.Add(scene);
+        AdsSet.Add(scene);
+        NativeAdsSet.AddCard(runtime, canvas, new Vector2(24f, 180f));
+        NativeAdsSet.AddBillboards(scene);
     }
 
     private static Camera AddCamera(SceneContext scene)
