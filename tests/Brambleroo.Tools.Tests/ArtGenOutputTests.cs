@@ -184,6 +184,32 @@ public class ArtGenOutputTests
         Assert.Equal(16, json.RootElement.GetProperty("pixelsPerUnit").GetInt32());
     }
 
+    [Fact]
+    public void The_icon_comes_at_every_size_pixel_for_pixel_and_as_one_ico_holding_them_all()
+    {
+        int[] sizes = [16, 32, 64, 256];
+        var small = ArtGenPngReader.Read(Generated["icons/brambleroo-16.png"]);
+        var ico = Generated["icons/brambleroo.ico"];
+
+        Assert.Equal(sizes.Length, BitConverter.ToUInt16(ico, 4));
+        for (var i = 0; i < sizes.Length; i++)
+        {
+            var png = Generated[$"icons/brambleroo-{sizes[i]}.png"];
+            var picture = ArtGenPngReader.Read(png);
+            Assert.Equal((sizes[i], sizes[i]), (picture.Width, picture.Height));
+            // Each size is the 16-pixel picture enlarged: its pixel at the centre of a block matches the small one's.
+            var scale = sizes[i] / 16;
+            var (x, y) = (9, 9);
+            Assert.Equal(small.Rgba.AsSpan((y * 16 + x) * 4, 4).ToArray(),
+                picture.Rgba.AsSpan(((y * scale + scale / 2) * sizes[i] + x * scale + scale / 2) * 4, 4).ToArray());
+            var entry = 6 + 16 * i;
+            Assert.Equal(sizes[i] % 256, ico[entry]);
+            var (length, offset) = (BitConverter.ToInt32(ico, entry + 8), BitConverter.ToInt32(ico, entry + 12));
+            Assert.Equal(png, ico.AsSpan(offset, length).ToArray());
+        }
+        Assert.NotEqual(0, small.Rgba[(9 * 16 + 9) * 4 + 3]);
+    }
+
     private static object? Property(JsonElement tile, string name)
     {
         foreach (var property in tile.GetProperty("properties").EnumerateArray())

@@ -29,5 +29,8 @@ public sealed record LaunchOptions
     /// <summary>The ad settings file to use (a replay's "ads" header sets it).</summary>
     public string? AdSettingsPath { get; init; }
 
+    /// <summary>Write a problem report on this frame, as F8 does (to try reports without a keyboard).</summary>
+    public int? ReportFrame { get; init; }
+
     public bool ShowHelp { get; init; }
 }

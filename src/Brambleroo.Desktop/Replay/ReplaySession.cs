@@ -30,7 +30,7 @@ public static class ReplaySession
         {
             Scene = replay.SceneName, Seed = replay.Seed, DataDirectory = data.Path, AdSettingsPath = replay.AdSettingsPathBeside(path),
         };
-        var started = GameLauncher.Start(launch);
+        var started = GameLauncher.Start(launch, replay.Saved);
         if (started.Runtime is not { } runtime)
         {
             errors.WriteLine($"Brambleroo: {started.Error}");

@@ -1,4 +1,5 @@
 using Brambleroo.Desktop.CommandLine;
+using Brambleroo.Desktop.Replay;
 using Brambleroo.Engine.Core;
 using Brambleroo.Engine.Scenes;
 using Brambleroo.Game;
@@ -13,7 +14,8 @@ public static class GameLauncher
 {
     public const int DefaultFrameRate = 60;
 
-    public static LaunchResult Start(LaunchOptions options)
+    /// <param name="saved">Saved values the run starts from (a problem report's replay carries the player's).</param>
+    public static LaunchResult Start(LaunchOptions options, IReadOnlyDictionary<string, int>? saved = null)
     {
         var contentRoot = ContentLocator.Find();
         if (contentRoot is null)
@@ -43,10 +45,14 @@ public static class GameLauncher
             AdSettingsPath = options.AdSettingsPath,
             LogToConsole = true,
             LogToFile = true,
+            Version = GameVersion.Current,
         });
         runtime.Time.TargetFrameRate = DefaultFrameRate;
         runtime.Scenes.Catalog = catalog;
         GameSetup.Configure(runtime);
+        runtime.Problems.DescribeMoment = () => LevelGoal.Describe(runtime);
+        if (saved is not null)
+            foreach (var (key, value) in saved) runtime.Store.SetInt(key, value);
         if (!runtime.Scenes.LoadNow(start)) return LaunchResult.Failed($"Scene '{start}' could not be built; the log above says why.");
         return LaunchResult.Started(runtime);
     }

@@ -2,6 +2,7 @@ using Brambleroo.Desktop.Drawing;
 using Brambleroo.Desktop.Input;
 using Brambleroo.Desktop.Platform;
 using Brambleroo.Desktop.Replay;
+using Brambleroo.Desktop.Reports;
 using Brambleroo.Engine.Core;
 using Brambleroo.Engine.Drawing;
 using Raylib_cs;
@@ -10,8 +11,10 @@ namespace Brambleroo.Desktop.Window;
 
 /// <summary>
 /// The game's window: 1280 × 720 by default, resizable down to 640 × 360, F11 for full screen. Each pass of
-/// the loop feeds the devices, runs one runtime frame with the real frame time, draws the world, then the
-/// screen layers (the interface), and shows the result; closing the window shuts the runtime down.
+/// the loop feeds the devices, runs one runtime frame, draws the world, then the screen layers (the
+/// interface), and shows the result; closing the window shuts the runtime down. Every frame is stepped with
+/// the same time (one frame of the target rate), so an attempt repeats exactly from its input: F8 writes a
+/// problem report with its replay, and so does an exception that stops the game, which then says so and closes.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -30,6 +33,9 @@ public sealed class DesktopWindow : IDisposable
     private int _appliedFrameRate = int.MinValue;
     private bool _hadFocus = true;
     private bool _open;
+
+    /// <summary>Write a problem report on this frame, as F8 does.</summary>
+    public int? ReportFrame { get; init; }
 
     /// <param name="driver">Steps every frame with its fixed frame time (recording, replays) instead of the real one.</param>
     public DesktopWindow(Runtime runtime, IFrameDriver? driver = null)
@@ -52,6 +58,7 @@ public sealed class DesktopWindow : IDisposable
         _open = true;
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply(_runtime);
         _textures = new TextureCache(_runtime);
         _world = new WorldDrawer(_textures);
         _devices = PlatformParts.CreateDevices(_runtime);
@@ -76,7 +83,8 @@ public sealed class DesktopWindow : IDisposable
                 ApplyFrameRate();
                 foreach (var device in _devices) device.BeforeFrame(layout);
                 _driver?.BeforeFrame();
-                _runtime.Frame(_driver?.FrameTime ?? Raylib.GetFrameTime());
+                _runtime.Frame(_driver?.FrameTime ?? FixedFrameTime());
+                if (FrameKeyPresses.Contains(KeyboardKey.F8) || frame == ReportFrame) _runtime.Problems.Write(PlayerReportReason);
                 ReportFocus();
                 layout = CurrentLayout();
                 var last = frames is { } count && frame >= count;
@@ -86,6 +94,14 @@ public sealed class DesktopWindow : IDisposable
                 succeeded = saved;
                 break;
             }
+        }
+        catch (Exception e)
+        {
+            var folder = _runtime.Problems.Write($"the game stopped on {e.GetType().Name}: {e.Message}", e);
+            Console.Error.WriteLine($"Brambleroo stopped: {e}");
+            if (folder is not null) Console.Error.WriteLine($"Brambleroo: a problem report was saved to {folder}");
+            CrashScreen.Show(folder, waitForPlayer: frames is null);
+            succeeded = false;
         }
         finally
         {
@@ -142,6 +158,11 @@ public sealed class DesktopWindow : IDisposable
     {
         if (FrameKeyPresses.Contains(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
     }
+
+    public const string PlayerReportReason = "Report a problem (F8)";
+
+    private float FixedFrameTime() =>
+        1f / (_runtime.Time.TargetFrameRate > 0 ? _runtime.Time.TargetFrameRate : Startup.GameLauncher.DefaultFrameRate);
 
     private void ApplyFrameRate()
     {

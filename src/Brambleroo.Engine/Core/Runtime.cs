@@ -2,6 +2,7 @@ using System.Numerics;
 using Brambleroo.Engine.Ads;
 using Brambleroo.Engine.Audio;
 using Brambleroo.Engine.Content;
+using Brambleroo.Engine.Diagnostics;
 using Brambleroo.Engine.Drawing;
 using Brambleroo.Engine.Input;
 using Brambleroo.Engine.Levels;
@@ -51,6 +52,7 @@ public sealed class Runtime
         if (Options.LogToConsole) Log.AddSink(Console.Error);
         DataDirectory = Storage.DataDirectory.Resolve(Options.DataDirectory);
         if (Options.LogToFile) AddFileLog();
+        Log.Info($"Brambleroo {Version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}, .NET {Environment.Version}");
         ContentRoot = Options.ContentRoot ?? ContentLocator.Find() ?? Path.Combine(Directory.GetCurrentDirectory(), "content");
         Content = new ContentStore(ContentRoot, Log);
         Random = new GameRandom(Options.Seed);
@@ -63,6 +65,8 @@ public sealed class Runtime
         Rendering = new RenderWorld(this);
         Input = new InputSystem(this);
         Audio = new AudioSystem(this);
+        Attempt = new AttemptRecorder(this);
+        Problems = new ProblemReporter(this);
         Ads = new AdPlatform(this);
         _reportedScreenSize = Interface.ScreenSize;
         _callFixedUpdate = c => Call(c, CallbackPhase.FixedUpdate);
@@ -71,6 +75,18 @@ public sealed class Runtime
     }
 
     public RuntimeOptions Options { get; }
+
+    /// <summary>The game's version ("1.2.0", or "0.0.0-dev" for a build without a release tag).</summary>
+    public string Version => Options.Version;
+
+    /// <summary>Raised when a component's callback throws (the runtime logs it and goes on): the component, the callback, the exception.</summary>
+    public event Action<Component, string, Exception>? CallbackFailed;
+
+    /// <summary>The input of the level attempt being played, kept for problem reports.</summary>
+    public AttemptRecorder Attempt { get; }
+
+    /// <summary>Writes problem reports into the data folder.</summary>
+    public ProblemReporter Problems { get; }
     public Log Log { get; }
     public GameTime Time { get; }
     public GameRandom Random { get; }
@@ -579,6 +595,14 @@ public sealed class Runtime
     {
         var frame = new System.Diagnostics.StackTrace(e, false).GetFrame(0)?.GetMethod();
         Log.Error($"{component}.{what} threw {e.GetType().Name}: {e.Message} (at {frame?.DeclaringType?.Name}.{frame?.Name})");
+        try
+        {
+            CallbackFailed?.Invoke(component, what, e);
+        }
+        catch (Exception listener)
+        {
+            Log.Error($"A listener to {component}.{what}'s failure threw {listener.GetType().Name}: {listener.Message}");
+        }
     }
 
     private List<Component> RentList() => _scratchLists.Count > 0 ? _scratchLists.Pop() : new List<Component>();

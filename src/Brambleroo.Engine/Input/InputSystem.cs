@@ -49,6 +49,9 @@ public sealed class InputSystem
     /// <summary>A control went up (its last source let go); raised during <see cref="DispatchEvents"/>.</summary>
     public event Action<string>? ControlReleased;
 
+    /// <summary>A pointer went down, moved or went up (at a canvas point); raised during <see cref="DispatchEvents"/>.</summary>
+    public event Action<PointerPhase, int, Vector2>? PointerChanged;
+
     // ----- Fed by the platform (or tests); delivered at the next DispatchEvents -----
 
     public void PointerDown(int pointerId, Vector2 canvasPoint) => Enqueue(InputEventKind.PointerDown, pointerId, canvasPoint);
@@ -143,9 +146,18 @@ public sealed class InputSystem
     {
         switch (e.Kind)
         {
-            case InputEventKind.PointerDown: Interface.PointerDown(e.Pointer, e.Position); break;
-            case InputEventKind.PointerMove: Interface.PointerMove(e.Pointer, e.Position); break;
-            case InputEventKind.PointerUp: Interface.PointerUp(e.Pointer, e.Position); break;
+            case InputEventKind.PointerDown:
+                RaisePointer(PointerPhase.Down, e);
+                Interface.PointerDown(e.Pointer, e.Position);
+                break;
+            case InputEventKind.PointerMove:
+                RaisePointer(PointerPhase.Move, e);
+                Interface.PointerMove(e.Pointer, e.Position);
+                break;
+            case InputEventKind.PointerUp:
+                RaisePointer(PointerPhase.Up, e);
+                Interface.PointerUp(e.Pointer, e.Position);
+                break;
             case InputEventKind.KeyDown: SetKey(e.Name!, true); break;
             case InputEventKind.KeyUp: SetKey(e.Name!, false); break;
             case InputEventKind.PadDown: SetPad(e.Pad, true); break;
@@ -219,6 +231,19 @@ public sealed class InputSystem
         catch (Exception e)
         {
             Runtime.Log.Error($"A listener of control {control} threw {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private void RaisePointer(PointerPhase phase, in InputEvent e)
+    {
+        if (PointerChanged is not { } handlers) return;
+        try
+        {
+            handlers(phase, e.Pointer, e.Position);
+        }
+        catch (Exception error)
+        {
+            Runtime.Log.Error($"A listener of pointer {e.Pointer} threw {error.GetType().Name}: {error.Message}");
         }
     }
 

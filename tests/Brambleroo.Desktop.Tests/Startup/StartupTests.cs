@@ -13,6 +13,10 @@ public class StartupTests
 
         Assert.True(outcome.ExitCode == 0, outcome.Errors);
         Assert.Contains("Runtime shut down", outcome.Errors);
+        // The first line of the log names the version, on the console and in the log file.
+        var expected = $"[info] Brambleroo {Brambleroo.Desktop.Startup.GameVersion.Current} on ";
+        Assert.StartsWith(expected, outcome.Errors);
+        Assert.StartsWith(expected, File.ReadLines(Path.Combine(data, "brambleroo.log")).First());
     }
 
     [Theory]
