@@ -7,6 +7,7 @@ namespace Brambleroo.Desktop.Tests.Replay;
 public class ReplayCommandTests
 {
     public const string LevelOneReplay = "content/levels/world1/01-01.replay";
+    public const string AdsTestReplay = "content/levels/test/ads.replay";
 
     public static TheoryData<string[], LaunchOptions> GoodLines => new()
     {
@@ -69,10 +70,12 @@ public class ReplayCommandTests
         Assert.DoesNotContain("level complete", outcome.Output);
     }
 
-    [Fact]
-    public void The_world_1_level_1_replay_completes_the_level_headless()
+    [Theory]
+    [InlineData(LevelOneReplay)]
+    [InlineData(AdsTestReplay)]
+    public void The_shipped_replays_complete_their_levels_headless(string replay)
     {
-        var outcome = DesktopProcess.Run(new[] { "--headless", "--replay", LevelOneReplay });
+        var outcome = DesktopProcess.Run(new[] { "--headless", "--replay", replay });
 
         Assert.True(outcome.ExitCode == ExitCodes.Success, outcome.Errors);
         Assert.Equal("level complete", outcome.Output.TrimEnd().Split('\n')[^1].TrimEnd('\r'));
