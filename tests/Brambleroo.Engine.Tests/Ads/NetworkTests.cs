@@ -131,6 +131,32 @@ public class NetworkTests
         Assert.Equal(new[] { "failed: No fill" }, nextEvents);
     }
 
+    private sealed class FocusLog : Component
+    {
+        public List<bool> Heard { get; } = new();
+
+        protected internal override void OnApplicationFocus(bool hasFocus) => Heard.Add(hasFocus);
+    }
+
+    [Fact]
+    public void The_focus_components_hear_is_the_windows_and_none_while_an_interstitial_is_up()
+    {
+        var runtime = WithNetwork();
+        runtime.Ads.Secondary.Initialize();
+        var focus = runtime.Add(new GameObject("Focus")).AddComponent<FocusLog>();
+        var (ad, _) = Interstitial(runtime);
+        ad.Load();
+        runtime.Run(20);
+
+        ad.Show();
+        runtime.NotifyApplicationFocus(false);
+        ad.Discard();
+        runtime.NotifyApplicationFocus(true);
+
+        Assert.Equal(new[] { false, true }, focus.Heard);
+        Assert.False(runtime.Ads.HoldsGame);
+    }
+
     [Fact]
     public void The_fill_is_drawn_from_the_networks_own_stream_seeded_by_the_run()
     {
