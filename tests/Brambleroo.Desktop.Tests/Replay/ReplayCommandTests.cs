@@ -8,6 +8,8 @@ public class ReplayCommandTests
 {
     public const string LevelOneReplay = "content/levels/world1/01-01.replay";
     public const string AdsTestReplay = "content/levels/test/ads.replay";
+    /// <summary>The same level reached from the first scene through the menu, by keys only.</summary>
+    public const string FromStartReplay = "content/levels/world1/01-01.from-start.replay";
 
     public static TheoryData<string[], LaunchOptions> GoodLines => new()
     {
@@ -72,6 +74,7 @@ public class ReplayCommandTests
 
     [Theory]
     [InlineData(LevelOneReplay)]
+    [InlineData(FromStartReplay)]
     [InlineData(AdsTestReplay)]
     public void The_shipped_replays_complete_their_levels_headless(string replay)
     {

@@ -14,7 +14,7 @@ public class AdsTestLevelTests
     {
         var path = Path.Combine(RepositoryContent.Root, ReplayFile);
         var replay = InputReplay.Load(path);
-        using var run = LevelRun.Start(replay.SceneName, replay.Seed, replay.AdSettingsPathBeside(path));
+        using var run = LevelRun.Start(replay.SceneName, replay.Seed, adSettingsPath: replay.AdSettingsPathBeside(path));
         var ads = run.Runtime.Ads;
         var adInPlay = new List<int>();
         var bannerOnPausePanel = false;
