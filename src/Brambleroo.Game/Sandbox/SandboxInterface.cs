@@ -20,8 +20,7 @@ public static class SandboxInterface
     private const string ClickSound = "audio/sfx/click.wav";
     private static readonly Color Cream = Color.FromBytes(255, 246, 211);
 
-    /// <summary>Adds the interface; returns its canvas, for more panels.</summary>
-    public static Transform Add(SceneContext scene)
+    public static void Add(SceneContext scene)
     {
         var runtime = scene.Runtime;
         var canvasObject = scene.Create("Sandbox Canvas");
@@ -57,7 +56,6 @@ public static class SandboxInterface
         });
 
         AddHoldGauge(scene, runtime, canvasObject);
-        return canvasObject.Transform;
     }
 
     private static void AddHoldGauge(SceneContext scene, Runtime runtime, GameObject canvas)

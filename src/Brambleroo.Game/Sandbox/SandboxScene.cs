@@ -32,10 +32,7 @@ public static class SandboxScene
         AddRope(scene);
         AddHero(scene, runtime);
         AddTitle(scene);
-        var canvas = SandboxInterface.Add(scene);
-        AdsSet.Add(scene);
-        NativeAdsSet.AddCard(runtime, canvas, new Vector2(24f, 180f));
-        NativeAdsSet.AddBillboards(scene);
+        SandboxInterface.Add(scene);
     }
 
     private static Camera AddCamera(SceneContext scene)

@@ -17,43 +17,45 @@ public static class NativeAdsSet
 {
     public const string CardName = "NativeAdCard";
     public const string BillboardsName = "NativeAds";
-    public static readonly Vector2 CardSize = new(360f, 520f);
+    public static readonly Vector2 CardSize = new(360f, 316f);
+    private const float StarSize = 24f;
     private const float PostHeight = 1.75f;
-    private const float BillboardSpacing = 6f;
-    private const int BillboardOrder = -5;
+    /// <summary>Between the backdrop's hills (-20) and its trees (-10): the trees stand in front of the posts.</summary>
+    private const int BillboardOrder = -15;
     private static readonly Color Ink = Color.FromBytes(30, 22, 34);
     private static readonly Color SoftInk = Color.FromBytes(75, 81, 105);
 
-    /// <summary>The card, at the top-left corner of <paramref name="panel"/> plus <paramref name="offset"/>.</summary>
+    /// <summary>The card, its top-right corner at <paramref name="offset"/> from the top-right of <paramref name="panel"/>.</summary>
     public static Ads_Native AddCard(Runtime runtime, Transform panel, Vector2 offset)
     {
-        var card = LevelBaseWidgets.Element(panel, CardName, Anchor.TopLeft, offset, CardSize, Vector2.Zero);
+        var card = LevelBaseWidgets.Element(panel, CardName, Anchor.TopRight, offset, CardSize, new Vector2(1f, 0f));
         card.AddComponent<Image>().Sprite = Sprite(runtime, "ad_card");
         var ad = card.AddComponent<Ads_Native>();
         ad.AdUnitId = runtime.Ads.Settings.Primary.Id(Ads_Native.NativeRole, string.Empty);
         var t = card.Transform;
-        ad.IconImage = Picture(runtime, t, "IconImage", "ad_icon", Anchor.TopLeft, new Vector2(28f, 28f), new Vector2(64f, 64f));
-        ad.AdChoices = Picture(runtime, t, "AdChoices", "ad_choices", Anchor.TopRight, new Vector2(-20f, 20f), new Vector2(36f, 36f));
-        ad.HeadlineText = Words(t, "HeadlineText", 22f, Ink, Anchor.TopLeft, new Vector2(104f, 24f), new Vector2(212f, 52f), wrap: true);
-        ad.AdvertiserText = Words(t, "AdvertiserText", 18f, SoftInk, Anchor.TopLeft, new Vector2(104f, 78f), new Vector2(212f, 22f));
-        ad.bigImage = Picture(runtime, t, "bigImage", "ad_main", Anchor.Top, new Vector2(0f, 108f), new Vector2(288f, 162f));
-        ad.BodyText = Words(t, "BodyText", 20f, Ink, Anchor.Top, new Vector2(0f, 280f), new Vector2(304f, 78f), wrap: true);
+        ad.IconImage = Picture(runtime, t, "IconImage", "ad_icon", Anchor.TopLeft, new Vector2(20f, 20f), new Vector2(48f, 48f));
+        ad.AdChoices = Picture(runtime, t, "AdChoices", "ad_choices", Anchor.TopRight, new Vector2(-14f, 14f), new Vector2(27f, 27f));
+        ad.HeadlineText = Words(t, "HeadlineText", 20f, Ink, Anchor.TopLeft, new Vector2(78f, 16f), new Vector2(238f, 42f), wrap: true);
+        ad.AdvertiserText = Words(t, "AdvertiserText", 18f, SoftInk, Anchor.TopLeft, new Vector2(78f, 58f), new Vector2(238f, 20f));
+        ad.bigImage = Picture(runtime, t, "bigImage", "ad_main", Anchor.TopLeft, new Vector2(20f, 84f), new Vector2(160f, 90f));
         ad.starRating = Stars(runtime, t);
-        ad.rateText = Words(t, "rateText", 24f, Ink, Anchor.TopLeft, new Vector2(200f, 366f), new Vector2(80f, 32f));
-        ad.Store = Words(t, "Store", 20f, SoftInk, Anchor.TopLeft, new Vector2(28f, 404f), new Vector2(150f, 24f));
-        ad.Price = Words(t, "Price", 20f, SoftInk, Anchor.TopRight, new Vector2(-28f, 404f), new Vector2(150f, 24f), Anchor.Right);
-        var action = LevelBaseWidgets.Element(t, "con", Anchor.Bottom, new Vector2(0f, -20f), new Vector2(240f, 56f), new Vector2(0.5f, 1f));
+        ad.rateText = Words(t, "rateText", 20f, Ink, Anchor.TopLeft, new Vector2(192f, 114f), new Vector2(148f, 24f));
+        ad.Store = Words(t, "Store", 18f, SoftInk, Anchor.TopLeft, new Vector2(192f, 138f), new Vector2(148f, 20f));
+        ad.Price = Words(t, "Price", 18f, SoftInk, Anchor.TopLeft, new Vector2(192f, 158f), new Vector2(148f, 20f));
+        ad.BodyText = Words(t, "BodyText", 18f, Ink, Anchor.TopLeft, new Vector2(20f, 182f), new Vector2(320f, 66f), wrap: true);
+        var action = LevelBaseWidgets.Element(t, "con", Anchor.Bottom, new Vector2(0f, -12f), new Vector2(220f, 44f), new Vector2(0.5f, 1f));
         action.AddComponent<Image>().Sprite = Sprite(runtime, "ad_button");
-        action.AddComponent<Button>();
+        // The menus' keys pass the ad by: only a pointer clicks it.
+        action.AddComponent<Button>().Navigable = false;
         ad.con = action;
-        ad.CallToAction = Words(action.Transform, "CallToAction", 24f, Color.White, Anchor.Stretch, Vector2.Zero, new Vector2(0f, -6f));
+        ad.CallToAction = Words(action.Transform, "CallToAction", 22f, Color.White, Anchor.Stretch, Vector2.Zero, new Vector2(0f, -6f));
         ad.CallToAction.Effect = TextEffect.Outline;
         ad.CallToAction.EffectColor = LevelBaseWidgets.Outline;
         return ad;
     }
 
     /// <summary>"Ground" at the world origin with "Billboard1" to "Billboard6" standing on it, in the backdrop.</summary>
-    public static NativeAds AddBillboards(SceneContext context)
+    public static NativeAds AddBillboards(SceneContext context, float spacing)
     {
         var runtime = context.Runtime;
         var settings = runtime.Ads.Settings.Primary;
@@ -66,7 +68,7 @@ public static class NativeAdsSet
         {
             var billboard = new GameObject(NativeAds.BillboardPrefix + i);
             billboard.Transform.SetParent(ground.Transform, keepWorldPosition: false);
-            billboard.Transform.LocalPosition = new Vector2((i - 3.5f) * BillboardSpacing, PostHeight);
+            billboard.Transform.LocalPosition = new Vector2((i - 3.5f) * spacing, PostHeight);
             var face = billboard.AddComponent<SpriteRenderer>();
             face.SortingLayerName = "Background";
             face.SortingOrder = BillboardOrder + 1;
@@ -83,11 +85,12 @@ public static class NativeAdsSet
 
     private static GameObject Stars(Runtime runtime, Transform card)
     {
-        var row = LevelBaseWidgets.Element(card, "starRating", Anchor.TopLeft, new Vector2(28f, 366f), new Vector2(160f, 32f), Vector2.Zero);
+        var row = LevelBaseWidgets.Element(card, "starRating", Anchor.TopLeft, new Vector2(192f, 88f), new Vector2(5f * StarSize, StarSize), Vector2.Zero);
+        var size = new Vector2(StarSize, StarSize);
         for (var i = 0; i < 4; i++)
-            Picture(runtime, row.Transform, "Star" + i, "ad_star", Anchor.TopLeft, new Vector2(32f * i, 0f), new Vector2(32f, 32f), Vector2.Zero);
+            Picture(runtime, row.Transform, "Star" + i, "ad_star", Anchor.TopLeft, new Vector2(StarSize * i, 0f), size, Vector2.Zero);
         // The double star stands over the fourth and fifth places, so a rating of five reads as five stars.
-        Picture(runtime, row.Transform, "Star4", "ad_star_double", Anchor.TopLeft, new Vector2(96f, 0f), new Vector2(64f, 32f), Vector2.Zero);
+        Picture(runtime, row.Transform, "Star4", "ad_star_double", Anchor.TopLeft, new Vector2(StarSize * 3f, 0f), new Vector2(2f * StarSize, StarSize), Vector2.Zero);
         return row;
     }
 

@@ -65,7 +65,7 @@ internal static class AdsFixture
                 var canvas = context.Create("Canvas");
                 canvas.AddComponent<Engine.UI.Canvas>();
                 NativeAdsSet.AddCard(context.Runtime, canvas.Transform, System.Numerics.Vector2.Zero);
-                NativeAdsSet.AddBillboards(context);
+                NativeAdsSet.AddBillboards(context, 4f);
             });
         });
 
