@@ -84,4 +84,30 @@ public class FacadeTests
         Assert.Equal(3, game.Log.Recent.Count(e => e.Message == ServiceManager.NoControllerLog));
         Assert.Equal(0, game.Runtime.Ads.InterstitialsShown);
     }
+
+    [Fact]
+    public void Without_a_secondary_controller_a_level_pick_writes_the_diagnostic_and_the_level_still_loads()
+    {
+        MainMenu_Level? button = null;
+        using var game = GameHarness.StartLevel(scene: GameHarness.MainMenu, prepare: runtime =>
+        {
+            runtime.Ads.UseSettings(AdsFixture.Settings());
+            runtime.Scenes.Register(GameHarness.MainMenu, context =>
+            {
+                context.Create(AdsSet.FacadeName).AddComponent<ServiceManager>();
+                context.Create(AdsController.ObjectName).AddComponent<AdsController>();
+                button = context.Create("Level 1-1").AddComponent<MainMenu_Level>();
+                button.worldNumber = 1;
+                button.levelNumber = 1;
+                button.loadscene = GameHarness.LevelOne;
+            });
+        });
+        game.Loads();
+
+        button!.LoadScene();
+        game.RunUntilScene(GameHarness.LevelOne, 30);
+
+        Assert.Single(game.Log.Recent, e => e.Message == ServiceManager.NoControllerLog);
+        Assert.Equal(0, game.Runtime.Ads.InterstitialsShown);
+    }
 }

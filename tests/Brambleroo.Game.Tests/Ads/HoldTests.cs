@@ -37,6 +37,33 @@ public class HoldTests
     }
 
     [Fact]
+    public void A_level_picked_under_its_interstitial_loads_only_once_the_ad_is_closed()
+    {
+        MainMenu_Level? button = null;
+        using var game = GameHarness.StartLevel(scene: GameHarness.MainMenu, prepare: runtime =>
+        {
+            runtime.Ads.UseSettings(AdsFixture.Settings());
+            runtime.Scenes.Register(GameHarness.MainMenu, context =>
+            {
+                AdsSet.Add(context);
+                button = context.Create("Level 1-1").AddComponent<MainMenu_Level>();
+                button.worldNumber = 1;
+                button.levelNumber = 1;
+                button.loadscene = GameHarness.LevelOne;
+            });
+        });
+        game.Loads();
+
+        button!.LoadScene();
+        game.Step(100);
+        Assert.NotNull(game.Showing());
+        Assert.Equal(GameHarness.MainMenu, game.SceneName);
+
+        game.CloseInterstitial();
+        game.RunUntilScene(GameHarness.LevelOne, 30);
+    }
+
+    [Fact]
     public void The_tally_stands_still_under_an_interstitial()
     {
         using var game = AdsFixture.Level();
