@@ -43,6 +43,7 @@ public static class LevelTemplates
         runtime.Templates.Register(FallBackZoneName, BuildFallBackZone);
         runtime.Templates.Register(RespawnerName, BuildRespawner);
         runtime.Templates.Register(FinishFlagName, () => BuildFinishFlag(runtime));
+        runtime.Templates.Register(AdsDevButtons.TemplateName, AdsDevButtons.BuildTemplate);
     }
 
     /// <summary>
