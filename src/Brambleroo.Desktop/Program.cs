@@ -25,11 +25,11 @@ public static class Program
         try
         {
             if (options.ReplayPath is not null || options.RecordPath is not null) return ReplaySession.Run(options, Console.Out, Console.Error);
-            var (runtime, error) = GameLauncher.Start(options);
-            if (runtime is null)
+            var launch = GameLauncher.Start(options);
+            if (launch.Runtime is not { } runtime)
             {
-                Console.Error.WriteLine($"Brambleroo: {error}");
-                return ExitCodes.Failure;
+                Console.Error.WriteLine($"Brambleroo: {launch.Error}");
+                return launch.ExitCode;
             }
             if (!options.Headless) return RunWindowed(runtime, options);
             HeadlessRunner.Run(runtime, options.Frames!.Value);
@@ -45,7 +45,10 @@ public static class Program
     /// <summary>Runs the game in a window; a <paramref name="driver"/> steps it with a fixed frame time and feeds it input.</summary>
     internal static int RunWindowed(Engine.Core.Runtime runtime, LaunchOptions options, IFrameDriver? driver = null)
     {
-        using var window = new DesktopWindow(runtime, driver);
+        using var window = new DesktopWindow(runtime, driver, followScreenRequests: driver is null && !options.IsDevelopmentRun)
+        {
+            ReportFrame = options.ReportFrame,
+        };
         if (!window.Open())
         {
             runtime.Shutdown();

@@ -53,6 +53,13 @@ public static class ArtGenerator
                         images.Add(TextureBuilder.Build(texture, library, palette, files));
                     }
                     break;
+                case ".icons":
+                    foreach (var icon in IconFileParser.Parse(lines))
+                    {
+                        outputs.Claim(icon.Name, icon.DefinedAt);
+                        images.Add(IconBuilder.Build(icon, library, palette, files));
+                    }
+                    break;
                 case ".tileset":
                     var tileset = TilesetFileParser.Parse(lines);
                     images.Add(TilesetBuilder.Build(tileset, library, palette, files));
@@ -65,7 +72,7 @@ public static class ArtGenerator
         return new ArtSet(files, images);
     }
 
-    private static readonly string[] KnownExtensions = { ".spr", ".font", ".atlas", ".textures", ".tileset", ".md" };
+    private static readonly string[] KnownExtensions = { ".spr", ".font", ".atlas", ".textures", ".tileset", ".icons", ".md" };
 
     /// <summary>Every source file, ordered by its path relative to the source folder.</summary>
     private static List<(string Path, string Name)> ListSources(string sourceDir)

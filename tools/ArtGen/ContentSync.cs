@@ -4,7 +4,7 @@ namespace Brambleroo.Tools.ArtGen;
 public static class ContentSync
 {
     /// <summary>The folders under content/ that belong to the art generator alone.</summary>
-    public static readonly string[] OwnedFolders = { "sprites", "tilesets" };
+    public static readonly string[] OwnedFolders = { "sprites", "tilesets", "icons" };
 
     /// <summary>Human-readable differences: changed, missing and stale files. Empty when in sync.</summary>
     public static IReadOnlyList<string> Compare(IReadOnlyDictionary<string, byte[]> files, string contentDir)

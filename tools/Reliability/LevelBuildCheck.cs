@@ -24,7 +24,8 @@ public static class LevelBuildCheck
             scene = "Check " + mapPath;
             runtime.Scenes.Catalog.Add(scene, LevelScene.BuilderName, mapPath);
         }
-        var built = runtime.Scenes.LoadNow(scene);
+        // A level that cannot be built sends the game to its fallback scene: built means this scene is the one up.
+        var built = runtime.Scenes.LoadNow(scene) && runtime.Scenes.ActiveName == scene;
         for (var i = 0; i < FramesAfterBuild && built; i++) runtime.Frame(1f / 60f);
         var located = false;
         foreach (var entry in runtime.Log.Recent)

@@ -20,6 +20,7 @@ public static class CommandLineParser
           --record PATH       record the controls you play in the window into the replay file PATH
           --replay PATH       play the replay file PATH (its scene, seed and presses); with --headless,
                               as fast as it runs, printing "level complete" when the level is completed
+          --report-frame N    write a problem report on frame N, as F8 does (in the window)
           --help, -h          show this text
 
         Recording and replays use a fresh data folder unless --data-dir is given.
@@ -64,7 +65,7 @@ public static class CommandLineParser
     }
 
     private static bool IsValued(string name) =>
-        name is "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--record" or "--replay";
+        name is "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--record" or "--replay" or "--report-frame";
 
     private static (LaunchOptions Options, string? Error) Apply(LaunchOptions options, string name, string value)
     {
@@ -86,6 +87,10 @@ public static class CommandLineParser
                 return int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames >= 1
                     ? (options with { Frames = frames }, null)
                     : (options, $"--frames needs a whole number from 1, not '{value}'.");
+            case "--report-frame":
+                return int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var reportFrame) && reportFrame >= 1
+                    ? (options with { ReportFrame = reportFrame }, null)
+                    : (options, $"--report-frame needs a whole number from 1, not '{value}'.");
             default:
                 return int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
                     ? (options with { Seed = seed }, null)
@@ -105,6 +110,8 @@ public static class CommandLineParser
             return CommandLineResult.Invalid("--record records play in the window; it cannot go with --headless.");
         if (options.ReplayPath is not null && (options.Scene is not null || options.Seed is not null))
             return CommandLineResult.Invalid("--replay starts in the scene and with the seed its file names; leave out --scene and --seed.");
+        if (options.ReportFrame is not null && options.Headless)
+            return CommandLineResult.Invalid("--report-frame writes its report from the window; it cannot go with --headless.");
         if (options.ScreenshotPath is not null && options.Frames is null)
             return CommandLineResult.Invalid("--screenshot needs --frames N (the frame to save).");
         return CommandLineResult.Valid(options);

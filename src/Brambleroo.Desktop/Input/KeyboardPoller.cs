@@ -4,14 +4,20 @@ using Raylib_cs;
 
 namespace Brambleroo.Desktop.Input;
 
-/// <summary>Polls the keys the bindings name and reports each change by the bindings' own key name.</summary>
+/// <summary>
+/// Reports the keys the bindings name, by the bindings' own key names. Raylib's queue of pressed keys
+/// comes first, so a key pressed and let go again between two frames (a quick tap) is still a press; the
+/// input system lets it go on the next frame. Then each key's state is compared with the last one seen.
+/// </summary>
 internal sealed class KeyboardPoller
 {
+    private readonly IKeyboardSource _source;
     private readonly (string Name, KeyboardKey Key)[] _keys;
     private readonly bool[] _down;
 
-    public KeyboardPoller(InputBindings bindings, Log log)
+    public KeyboardPoller(InputBindings bindings, Log log, IKeyboardSource? source = null)
     {
+        _source = source ?? new RaylibKeyboardSource();
         var keys = new List<(string, KeyboardKey)>();
         foreach (var name in bindings.Keys)
         {
@@ -24,9 +30,17 @@ internal sealed class KeyboardPoller
 
     public void Poll(InputSystem input)
     {
+        var pressed = _source.PressedThisFrame;
+        for (var p = 0; p < pressed.Count; p++)
+            for (var i = 0; i < _keys.Length; i++)
+                if (_keys[i].Key == pressed[p] && !_down[i])
+                {
+                    _down[i] = true;
+                    input.KeyDown(_keys[i].Name);
+                }
         for (var i = 0; i < _keys.Length; i++)
         {
-            var down = Raylib.IsKeyDown(_keys[i].Key);
+            var down = _source.IsDown(_keys[i].Key);
             if (down == _down[i]) continue;
             _down[i] = down;
             if (down) input.KeyDown(_keys[i].Name);

@@ -26,12 +26,15 @@ public static class ReplaySession
     {
         if (!TryLoad(path, errors, out var replay)) return ExitCodes.BadCommandLine;
         using var data = ReplayDataFolder.For(options.DataDirectory);
-        var launch = options with { Scene = replay.SceneName, Seed = replay.Seed, DataDirectory = data.Path };
-        var (runtime, error) = GameLauncher.Start(launch);
-        if (runtime is null)
+        var launch = options with
         {
-            errors.WriteLine($"Brambleroo: {error}");
-            return ExitCodes.Failure;
+            Scene = replay.SceneName, Seed = replay.Seed, DataDirectory = data.Path, AdSettingsPath = replay.AdSettingsPathBeside(path),
+        };
+        var started = GameLauncher.Start(launch, replay.Saved);
+        if (started.Runtime is not { } runtime)
+        {
+            errors.WriteLine($"Brambleroo: {started.Error}");
+            return started.ExitCode;
         }
         if (!options.Headless) return Program.RunWindowed(runtime, options, new WindowReplayDriver(runtime, replay, output, errors));
         return PlayHeadless(runtime, replay, options.Frames, output, errors);
@@ -64,11 +67,11 @@ public static class ReplaySession
     private static int Record(LaunchOptions options, string path, TextWriter output, TextWriter errors)
     {
         using var data = ReplayDataFolder.For(options.DataDirectory);
-        var (runtime, error) = GameLauncher.Start(options with { DataDirectory = data.Path });
-        if (runtime is null)
+        var started = GameLauncher.Start(options with { DataDirectory = data.Path });
+        if (started.Runtime is not { } runtime)
         {
-            errors.WriteLine($"Brambleroo: {error}");
-            return ExitCodes.Failure;
+            errors.WriteLine($"Brambleroo: {started.Error}");
+            return started.ExitCode;
         }
         using var recording = new WindowRecordDriver(runtime);
         var exitCode = Program.RunWindowed(runtime, options, recording);

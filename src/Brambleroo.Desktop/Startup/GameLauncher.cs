@@ -1,4 +1,5 @@
 using Brambleroo.Desktop.CommandLine;
+using Brambleroo.Desktop.Replay;
 using Brambleroo.Engine.Core;
 using Brambleroo.Engine.Scenes;
 using Brambleroo.Game;
@@ -13,14 +14,15 @@ public static class GameLauncher
 {
     public const int DefaultFrameRate = 60;
 
-    public static (Runtime? Runtime, string? Error) Start(LaunchOptions options)
+    /// <param name="saved">Saved values the run starts from (a problem report's replay carries the player's).</param>
+    public static LaunchResult Start(LaunchOptions options, IReadOnlyDictionary<string, int>? saved = null)
     {
         var contentRoot = ContentLocator.Find();
         if (contentRoot is null)
-            return (null, $"No content folder: found no content/{ContentLocator.CatalogFile} above {AppContext.BaseDirectory} " +
+            return LaunchResult.Failed($"No content folder: found no content/{ContentLocator.CatalogFile} above {AppContext.BaseDirectory} " +
                           $"or {Directory.GetCurrentDirectory()}; set {ContentLocator.EnvironmentVariable} to the content folder.");
         var catalogPath = Path.Combine(contentRoot, ContentLocator.CatalogFile);
-        if (!File.Exists(catalogPath)) return (null, $"No content folder: {contentRoot} has no {ContentLocator.CatalogFile}.");
+        if (!File.Exists(catalogPath)) return LaunchResult.Failed($"No content folder: {contentRoot} has no {ContentLocator.CatalogFile}.");
         SceneCatalog catalog;
         try
         {
@@ -28,20 +30,22 @@ public static class GameLauncher
         }
         catch (FormatException e)
         {
-            return (null, $"The scene list is broken: {e.Message}");
+            return LaunchResult.Failed($"The scene list is broken: {e.Message}");
         }
         var start = options.Scene ?? catalog.At(0)?.Name;
-        if (start is null) return (null, $"{ContentLocator.CatalogFile} lists no scene to start in.");
+        if (start is null) return LaunchResult.Failed($"{ContentLocator.CatalogFile} lists no scene to start in.");
         if (catalog.Find(start) is null)
-            return (null, $"Unknown scene '{start}'. Scenes: {string.Join(", ", catalog.Entries.Select(e => e.Name))}.");
+            return LaunchResult.BadCommandLine($"Unknown scene '{start}'. Scenes: {string.Join(", ", catalog.Entries.Select(e => e.Name))}.");
 
         var runtime = new Runtime(new RuntimeOptions
         {
             ContentRoot = contentRoot,
             DataDirectory = options.DataDirectory,
             Seed = options.Seed,
+            AdSettingsPath = options.AdSettingsPath,
             LogToConsole = true,
             LogToFile = true,
+            Version = GameVersion.Current,
         });
         ShutdownSignals.Attach(runtime);
         // Headless runs keep no record of the sounds they would have played: an hour of play would keep them all.
@@ -49,7 +53,10 @@ public static class GameLauncher
         runtime.Time.TargetFrameRate = DefaultFrameRate;
         runtime.Scenes.Catalog = catalog;
         GameSetup.Configure(runtime);
-        if (!runtime.Scenes.LoadNow(start)) return (null, $"Scene '{start}' could not be built; the log above says why.");
-        return (runtime, null);
+        runtime.Problems.DescribeMoment = () => LevelGoal.Describe(runtime);
+        if (saved is not null)
+            foreach (var (key, value) in saved) runtime.Store.SetInt(key, value);
+        if (!runtime.Scenes.LoadNow(start)) return LaunchResult.Failed($"Scene '{start}' could not be built; the log above says why.");
+        return LaunchResult.Started(runtime);
     }
 }

@@ -15,6 +15,11 @@ public static class HeadlessRunner
                 runtime.Frame(1f / rate);
             }
         }
+        catch (Exception e)
+        {
+            runtime.Problems.Write($"the game stopped on {e.GetType().Name}: {e.Message}", e);
+            throw;
+        }
         finally
         {
             runtime.Shutdown();

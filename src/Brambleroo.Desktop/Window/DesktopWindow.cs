@@ -1,6 +1,8 @@
 using Brambleroo.Desktop.Drawing;
+using Brambleroo.Desktop.Input;
 using Brambleroo.Desktop.Platform;
 using Brambleroo.Desktop.Replay;
+using Brambleroo.Desktop.Reports;
 using Brambleroo.Engine.Core;
 using Brambleroo.Engine.Drawing;
 using Raylib_cs;
@@ -9,8 +11,10 @@ namespace Brambleroo.Desktop.Window;
 
 /// <summary>
 /// The game's window: 1280 × 720 by default, resizable down to 640 × 360, F11 for full screen. Each pass of
-/// the loop feeds the devices, runs one runtime frame with the real frame time, draws the world, then the
-/// screen layers (the interface), and shows the result; closing the window shuts the runtime down.
+/// the loop feeds the devices, runs one runtime frame, draws the world, then the screen layers (the
+/// interface), and shows the result; closing the window shuts the runtime down. Every frame is stepped with
+/// the same time (one frame of the target rate), so an attempt repeats exactly from its input: F8 writes a
+/// problem report with its replay, and so does an exception that stops the game, which then says so and closes.
 /// </summary>
 public sealed class DesktopWindow : IDisposable
 {
@@ -22,6 +26,8 @@ public sealed class DesktopWindow : IDisposable
 
     private readonly Runtime _runtime;
     private readonly IFrameDriver? _driver;
+    private readonly bool _followScreenRequests;
+    private int _screenRequestsFollowed;
     private TextureCache? _textures;
     private WorldDrawer? _world;
     private List<IDesktopDevice> _devices = new();
@@ -30,11 +36,19 @@ public sealed class DesktopWindow : IDisposable
     private bool _hadFocus = true;
     private bool _open;
 
+    /// <summary>Write a problem report on this frame, as F8 does.</summary>
+    public int? ReportFrame { get; init; }
+
     /// <param name="driver">Steps every frame with its fixed frame time (recording, replays) instead of the real one.</param>
-    public DesktopWindow(Runtime runtime, IFrameDriver? driver = null)
+    /// <param name="followScreenRequests">
+    /// Whether the game's screen requests (full screen at start-up) change the window; development runs keep
+    /// their 1280 × 720 window.
+    /// </param>
+    public DesktopWindow(Runtime runtime, IFrameDriver? driver = null, bool followScreenRequests = false)
     {
         _runtime = runtime;
         _driver = driver;
+        _followScreenRequests = followScreenRequests;
     }
 
     /// <summary>Opens the window; false (with a log line) when there is no display to open it on.</summary>
@@ -51,6 +65,7 @@ public sealed class DesktopWindow : IDisposable
         _open = true;
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply(_runtime);
         _textures = new TextureCache(_runtime);
         _world = new WorldDrawer(_textures);
         _devices = PlatformParts.CreateDevices(_runtime);
@@ -70,11 +85,14 @@ public sealed class DesktopWindow : IDisposable
         {
             for (var frame = 1; !Raylib.WindowShouldClose() && !_runtime.QuitRequested; frame++)
             {
+                FrameKeyPresses.Capture();
                 HandleWindowKeys();
                 ApplyFrameRate();
                 foreach (var device in _devices) device.BeforeFrame(layout);
                 _driver?.BeforeFrame();
-                _runtime.Frame(_driver?.FrameTime ?? Raylib.GetFrameTime());
+                _runtime.Frame(_driver?.FrameTime ?? FixedFrameTime());
+                FollowScreenRequest();
+                if (FrameKeyPresses.Contains(KeyboardKey.F8) || frame == ReportFrame) _runtime.Problems.Write(PlayerReportReason);
                 ReportFocus();
                 layout = CurrentLayout();
                 var last = frames is { } count && frame >= count;
@@ -84,6 +102,14 @@ public sealed class DesktopWindow : IDisposable
                 succeeded = saved;
                 break;
             }
+        }
+        catch (Exception e)
+        {
+            var folder = _runtime.Problems.Write($"the game stopped on {e.GetType().Name}: {e.Message}", e);
+            Console.Error.WriteLine($"Brambleroo stopped: {e}");
+            if (folder is not null) Console.Error.WriteLine($"Brambleroo: a problem report was saved to {folder}");
+            CrashScreen.Show(folder, waitForPlayer: frames is null);
+            succeeded = false;
         }
         finally
         {
@@ -138,8 +164,13 @@ public sealed class DesktopWindow : IDisposable
 
     private static void HandleWindowKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (FrameKeyPresses.Contains(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
     }
+
+    public const string PlayerReportReason = "Report a problem (F8)";
+
+    private float FixedFrameTime() =>
+        1f / (_runtime.Time.TargetFrameRate > 0 ? _runtime.Time.TargetFrameRate : Startup.GameLauncher.DefaultFrameRate);
 
     private void ApplyFrameRate()
     {
@@ -147,6 +178,19 @@ public sealed class DesktopWindow : IDisposable
         if (wanted == _appliedFrameRate) return;
         Raylib.SetTargetFPS(wanted);
         _appliedFrameRate = wanted;
+    }
+
+    private void FollowScreenRequest()
+    {
+        var rendering = _runtime.Rendering;
+        if (rendering.ScreenRequestCount == _screenRequestsFollowed || rendering.RequestedScreen is not { } request) return;
+        _screenRequestsFollowed = rendering.ScreenRequestCount;
+        if (!_followScreenRequests) return;
+        var monitor = Raylib.GetCurrentMonitor();
+        var plan = ScreenPlan.For(request, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (plan.FullScreen != borderless) Raylib.ToggleBorderlessWindowed();
+        if (!plan.FullScreen) Raylib.SetWindowSize(plan.Width, plan.Height);
     }
 
     private void ReportFocus()

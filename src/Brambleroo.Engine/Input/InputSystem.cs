@@ -15,6 +15,10 @@ public sealed class InputSystem
 {
     private readonly List<InputEvent> _queue = new();
     private readonly List<InputEvent> _dispatching = new();
+    private readonly List<InputEvent> _deferred = new();
+    private readonly HashSet<string> _downInBatch = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<GamepadInput> _padDownInBatch = new();
+    private readonly HashSet<int> _pointersDownInBatch = new();
     private readonly Dictionary<string, ControlState> _controls = new(StringComparer.Ordinal);
     private readonly Dictionary<string, bool> _keys = new(StringComparer.OrdinalIgnoreCase);
     private readonly bool[] _pad = new bool[Enum.GetValues<GamepadInput>().Length];
@@ -44,6 +48,9 @@ public sealed class InputSystem
 
     /// <summary>A control went up (its last source let go); raised during <see cref="DispatchEvents"/>.</summary>
     public event Action<string>? ControlReleased;
+
+    /// <summary>A pointer went down, moved or went up (at a canvas point); raised during <see cref="DispatchEvents"/>.</summary>
+    public event Action<PointerPhase, int, Vector2>? PointerChanged;
 
     // ----- Fed by the platform (or tests); delivered at the next DispatchEvents -----
 
@@ -84,24 +91,73 @@ public sealed class InputSystem
 
     public bool IsPadDown(GamepadInput input) => (uint)input < (uint)_pad.Length && _pad[(int)input];
 
-    /// <summary>Delivers the events queued since the last frame, in the order they came.</summary>
+    /// <summary>
+    /// Delivers the events queued since the last frame, in the order they came. A key, pad input, control or
+    /// pointer pressed and let go between two frames (a quick tap) is pressed in this frame and let go in the
+    /// next, never both in one: every tap is seen, and seen once.
+    /// </summary>
     internal void DispatchEvents()
     {
-        if (_queue.Count == 0) return;
+        if (_queue.Count == 0 && _deferred.Count == 0) return;
+        _dispatching.AddRange(_deferred);
+        _deferred.Clear();
         _dispatching.AddRange(_queue);
         _queue.Clear();
         Interface.BeginInputBatch();
-        foreach (var e in _dispatching) Deliver(e);
+        foreach (var e in _dispatching)
+        {
+            if (IsReleaseOfThisBatch(e)) _deferred.Add(e);
+            else Deliver(e);
+        }
         _dispatching.Clear();
+        _downInBatch.Clear();
+        _padDownInBatch.Clear();
+        _pointersDownInBatch.Clear();
+    }
+
+    /// <summary>Notes each press of the batch; true for a release of something pressed earlier in it.</summary>
+    private bool IsReleaseOfThisBatch(in InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.KeyDown:
+            case InputEventKind.ControlDown:
+                _downInBatch.Add(e.Name!);
+                return false;
+            case InputEventKind.KeyUp:
+            case InputEventKind.ControlUp:
+                return _downInBatch.Contains(e.Name!);
+            case InputEventKind.PadDown:
+                _padDownInBatch.Add(e.Pad);
+                return false;
+            case InputEventKind.PadUp:
+                return _padDownInBatch.Contains(e.Pad);
+            case InputEventKind.PointerDown:
+                _pointersDownInBatch.Add(e.Pointer);
+                return false;
+            case InputEventKind.PointerUp:
+                return _pointersDownInBatch.Contains(e.Pointer);
+            default:
+                return false;
+        }
     }
 
     private void Deliver(in InputEvent e)
     {
         switch (e.Kind)
         {
-            case InputEventKind.PointerDown: Interface.PointerDown(e.Pointer, e.Position); break;
-            case InputEventKind.PointerMove: Interface.PointerMove(e.Pointer, e.Position); break;
-            case InputEventKind.PointerUp: Interface.PointerUp(e.Pointer, e.Position); break;
+            case InputEventKind.PointerDown:
+                RaisePointer(PointerPhase.Down, e);
+                Interface.PointerDown(e.Pointer, e.Position);
+                break;
+            case InputEventKind.PointerMove:
+                RaisePointer(PointerPhase.Move, e);
+                Interface.PointerMove(e.Pointer, e.Position);
+                break;
+            case InputEventKind.PointerUp:
+                RaisePointer(PointerPhase.Up, e);
+                Interface.PointerUp(e.Pointer, e.Position);
+                break;
             case InputEventKind.KeyDown: SetKey(e.Name!, true); break;
             case InputEventKind.KeyUp: SetKey(e.Name!, false); break;
             case InputEventKind.PadDown: SetPad(e.Pad, true); break;
@@ -175,6 +231,19 @@ public sealed class InputSystem
         catch (Exception e)
         {
             Runtime.Log.Error($"A listener of control {control} threw {e.GetType().Name}: {e.Message}");
+        }
+    }
+
+    private void RaisePointer(PointerPhase phase, in InputEvent e)
+    {
+        if (PointerChanged is not { } handlers) return;
+        try
+        {
+            handlers(phase, e.Pointer, e.Position);
+        }
+        catch (Exception error)
+        {
+            Runtime.Log.Error($"A listener of pointer {e.Pointer} threw {error.GetType().Name}: {error.Message}");
         }
     }
 

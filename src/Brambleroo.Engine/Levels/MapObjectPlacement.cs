@@ -10,7 +10,7 @@ namespace Brambleroo.Engine.Levels;
 /// </summary>
 public sealed class MapObjectPlacement
 {
-    internal MapObjectPlacement(TiledObject source, string layerPath, Vector2 position, float rotation, Vector2 size, Vector2[] points)
+    internal MapObjectPlacement(TiledObject source, string layerPath, Vector2 position, float rotation, Vector2 size, Vector2[] points, Vector2 mapSize)
     {
         Source = source;
         LayerPath = layerPath;
@@ -18,7 +18,11 @@ public sealed class MapObjectPlacement
         Rotation = rotation;
         Size = size;
         Points = points;
+        MapSize = mapSize;
     }
+
+    /// <summary>The whole map's width and height in world units (tiles); the map spans x 0 to width, y 0 to height.</summary>
+    public Vector2 MapSize { get; }
 
     /// <summary>The Tiled object: id, name, class, shape, properties.</summary>
     public TiledObject Source { get; }

@@ -20,6 +20,9 @@ public sealed class GameRandom
         _random = new Random(seed);
     }
 
+    /// <summary>A seed for a new sequence, drawn from this one.</summary>
+    public int NextSeed() => _random.Next();
+
     /// <summary>A float from 0 to 1, both included.</summary>
     public float Value => _random.Next(FloatSteps + 1) / (float)FloatSteps;
 

@@ -6,13 +6,16 @@ namespace Brambleroo.Engine.Scenes;
 /// Loads scenes by name or build index. A load takes effect at the end of the frame (a background load at
 /// the end of the next one, so that a loading overlay shown now is drawn); every object not kept alive is
 /// destroyed and the scene's builder makes the new objects. A builder that fails is logged and the
-/// fallback scene, when one is set, is loaded instead.
+/// fallback scene, when one is set, is loaded instead. Every scene starts from a known random seed: the
+/// first one from the runtime's own, each later one from a fresh seed drawn at the switch, so a run from any
+/// scene's first frame can be repeated from that seed alone.
 /// </summary>
 public sealed class SceneManager
 {
     private readonly Runtime _runtime;
     private readonly Dictionary<string, Action<SceneContext>> _builders = new(StringComparer.Ordinal);
     private SceneLoadOperation? _pending;
+    private bool _switchedBefore;
 
     internal SceneManager(Runtime runtime) => _runtime = runtime;
 
@@ -28,6 +31,9 @@ public sealed class SceneManager
     public string? FallbackScene { get; set; }
 
     public bool IsLoadPending => _pending is not null;
+
+    /// <summary>Raised when a scene is about to be built: the old objects are gone and the random numbers reseeded.</summary>
+    public event Action<SceneEntry>? SceneStarting;
 
     /// <summary>Raised after a new scene's objects are in.</summary>
     public event Action<SceneEntry>? SceneLoaded;
@@ -90,12 +96,15 @@ public sealed class SceneManager
     {
         _runtime.Store.Flush();
         _runtime.ClearScene();
+        _runtime.Random.Reseed(_switchedBefore ? _runtime.Random.NextSeed() : _runtime.Random.Seed);
+        _switchedBefore = true;
         if (!_builders.TryGetValue(entry.Builder, out var build))
         {
             _runtime.Log.Error($"Scene '{entry.Name}' has no builder '{entry.Builder}'.");
             return LoadFallback(entry);
         }
         var context = new SceneContext(_runtime, entry);
+        SceneStarting?.Invoke(entry);
         try
         {
             build(context);

@@ -47,8 +47,14 @@ public sealed class Button : Component
     /// <summary>The named control whose keys and pad inputs press this button (null: none).</summary>
     public string? Control { get; set; }
 
-    /// <summary>Whether menu navigation (arrows, d-pad) can focus this button; buttons bound to a control never are.</summary>
+    /// <summary>Whether menu navigation (arrows, d-pad) can focus this button; a button bound to a control only with <see cref="NavigableWithControl"/>.</summary>
     public bool Navigable { get; set; } = true;
+
+    /// <summary>A button bound to a control that menu navigation may focus too (a panel's Resume, pressed by the pause key as well).</summary>
+    public bool NavigableWithControl { get; set; }
+
+    /// <summary>True while <see cref="OnClick"/> runs for a press by the keyboard or a gamepad (the focus, a bound control or Cancel).</summary>
+    public bool ClickedWithKeys { get; private set; }
 
     /// <summary>The image that shows the button's state; its own object's image unless set.</summary>
     public Image? TargetGraphic { get; set; }
@@ -95,7 +101,27 @@ public sealed class Button : Component
     /// <summary>Runs <see cref="OnClick"/> as a completed press would (for code and tests); nothing when not interactable.</summary>
     public void Click()
     {
-        if (CanInteract) OnClick.Invoke(this, nameof(OnClick));
+        if (CanInteract) RunClick(byKeys: false);
+    }
+
+    /// <summary>A click by a key that names no button of its own (Cancel).</summary>
+    internal void ClickWithKeys()
+    {
+        if (CanInteract) RunClick(byKeys: true);
+    }
+
+    private void RunClick(bool byKeys)
+    {
+        var outer = ClickedWithKeys;
+        ClickedWithKeys = byKeys;
+        try
+        {
+            OnClick.Invoke(this, nameof(OnClick));
+        }
+        finally
+        {
+            ClickedWithKeys = outer;
+        }
     }
 
     protected internal override void Awake()
@@ -143,7 +169,7 @@ public sealed class Button : Component
         _holds.RemoveAt(index);
         if (inside && CanInteract)
         {
-            OnClick.Invoke(this, nameof(OnClick));
+            RunClick(byKeys: source is ControlSource or FocusSource);
             _world?.MarkLayoutDirty();
         }
         if (_holds.Count == 0) OnRelease.Invoke(this, nameof(OnRelease));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brambleroo.Engine.Core;
 
 namespace Brambleroo.Engine.UI;
 
@@ -18,7 +19,8 @@ internal sealed class FocusNavigator
 
     public bool IsFocusable(Button? button)
     {
-        if (button is null || !button.CanInteract || !button.Navigable || button.Control is not null) return false;
+        if (button is null || !button.CanInteract || !button.Navigable || !_world.AcceptsInput(button)) return false;
+        if (button.Control is not null && !button.NavigableWithControl) return false;
         if (button.GetComponent<RectTransform>() is not { IsLaidOut: true } rect) return false;
         var area = rect.CanvasRect;
         if (area.Width <= 0f || area.Height <= 0f) return false;
@@ -26,14 +28,15 @@ internal sealed class FocusNavigator
         return hit is null || InterfaceWorld.ButtonOf(hit) == button;
     }
 
-    /// <summary>The focusable button highest up, leftmost among equals; null when there is none.</summary>
-    public Button? First()
+    /// <summary>The focusable button highest up, leftmost among equals (inside <paramref name="within"/> when given); null when there is none.</summary>
+    public Button? First(Transform? within = null)
     {
         Button? best = null;
         var bestCentre = Vector2.Zero;
         foreach (var button in _world.Buttons)
         {
             if (!IsFocusable(button)) continue;
+            if (within is not null && !InterfaceWorld.IsInside(button.Transform, within)) continue;
             var centre = button.CanvasRect.Center;
             if (best is not null && (centre.Y > bestCentre.Y + 0.5f || (MathF.Abs(centre.Y - bestCentre.Y) <= 0.5f && centre.X >= bestCentre.X))) continue;
             best = button;

@@ -14,6 +14,7 @@ namespace Brambleroo.Engine.UI;
 public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
+    private float _fullFillAmount = 1f;
 
     [NonSerialized] internal Button? LookSource;
 
@@ -29,6 +30,18 @@ public sealed class Image : Graphic
         get => _fillAmount;
         set => _fillAmount = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
     }
+
+    /// <summary>
+    /// The fill amount at which a fill shows the whole image (1 unless set): a display whose fill stops short
+    /// of 1 when full (a ring that holds only the first part of a gauge) still shows whole when full.
+    /// </summary>
+    public float FullFillAmount
+    {
+        get => _fullFillAmount;
+        set => _fullFillAmount = float.IsFinite(value) && value > 0f ? Math.Min(value, 1f) : 1f;
+    }
+
+    private float ShownFill => _fullFillAmount >= 1f ? _fillAmount : Math.Min(_fillAmount / _fullFillAmount, 1f);
 
     public FillOrigin FillOrigin { get; set; } = FillOrigin.Left;
 
@@ -52,7 +65,7 @@ public sealed class Image : Graphic
         if (sprite is null)
         {
             if (!IsSideFill) emitter.Solid(screen, tint, this);
-            else if (_fillAmount > 0f) emitter.Solid(SideFillPart(screen), tint, this);
+            else if (ShownFill > 0f) emitter.Solid(SideFillPart(screen), tint, this);
             return;
         }
         switch (FillMethod)
@@ -66,7 +79,7 @@ public sealed class Image : Graphic
                 break;
             default:
                 if (sprite.Border.IsEmpty) emitter.Sprite(sprite, screen, tint, this);
-                else EmitSliced(emitter, sprite, screen, tint, layout.Scale);
+                else emitter.Sliced(sprite, screen, tint, layout.Scale, this);
                 break;
         }
     }
@@ -75,7 +88,7 @@ public sealed class Image : Graphic
 
     private void EmitLinearFill(InterfaceEmitter emitter, Sprite sprite, in InterfaceRect screen, Color tint)
     {
-        if (_fillAmount <= 0f) return;
+        if (ShownFill <= 0f) return;
         var source = SideFillPart(new InterfaceRect(sprite.X, sprite.Y, sprite.Width, sprite.Height));
         emitter.Image(sprite.Atlas, source.X, source.Y, source.Width, source.Height, SideFillPart(screen), tint, this);
     }
@@ -83,7 +96,7 @@ public sealed class Image : Graphic
     /// <summary>The part of a rectangle (drawn or in the texture) that a side fill keeps.</summary>
     private InterfaceRect SideFillPart(in InterfaceRect whole)
     {
-        var amount = _fillAmount;
+        var amount = ShownFill;
         float x = whole.X, y = whole.Y, w = whole.Width, h = whole.Height;
         if (FillMethod == FillMethod.Horizontal)
         {
@@ -101,45 +114,17 @@ public sealed class Image : Graphic
 
     private void EmitRadialFill(InterfaceEmitter emitter, Sprite sprite, in InterfaceRect screen, Color tint)
     {
-        if (_fillAmount <= 0f || tint.A <= 0f) return;
-        if (_fillAmount >= 1f)
+        if (ShownFill <= 0f || tint.A <= 0f) return;
+        if (ShownFill >= 1f)
         {
             emitter.Sprite(sprite, screen, tint, this);
             return;
         }
         var state = new FanState(emitter, screen, sprite);
         var first = emitter.BeginTriangles();
-        RadialFill.Triangles(_fillAmount, FillOrigin, FillClockwise, ref state, static (ref FanState s, Vector2 unit) =>
+        RadialFill.Triangles(ShownFill, FillOrigin, FillClockwise, ref state, static (ref FanState s, Vector2 unit) =>
             s.Emitter.Corner(s.Screen.PointAt(unit), new Vector2(s.Sprite.X + unit.X * s.Sprite.Width, s.Sprite.Y + unit.Y * s.Sprite.Height)));
         emitter.EndTriangles(first, sprite.Atlas, tint, this);
-    }
-
-    private void EmitSliced(InterfaceEmitter emitter, Sprite sprite, in InterfaceRect screen, Color tint, Vector2 scale)
-    {
-        var border = sprite.Border;
-        var pixel = emitter.SpritePixelSize * emitter.Scale;
-        // Corners keep their size until the rectangle is too small for both, then shrink alike.
-        var left = border.Left * pixel * MathF.Abs(scale.X);
-        var right = border.Right * pixel * MathF.Abs(scale.X);
-        var top = border.Top * pixel * MathF.Abs(scale.Y);
-        var bottom = border.Bottom * pixel * MathF.Abs(scale.Y);
-        var shrinkX = left + right > screen.Width && left + right > 0f ? screen.Width / (left + right) : 1f;
-        var shrinkY = top + bottom > screen.Height && top + bottom > 0f ? screen.Height / (top + bottom) : 1f;
-        left = MathF.Round(left * shrinkX);
-        right = MathF.Round(right * shrinkX);
-        top = MathF.Round(top * shrinkY);
-        bottom = MathF.Round(bottom * shrinkY);
-
-        Span<float> dx = stackalloc float[] { screen.X, screen.X + left, screen.X + screen.Width - right, screen.X + screen.Width };
-        Span<float> dy = stackalloc float[] { screen.Y, screen.Y + top, screen.Y + screen.Height - bottom, screen.Y + screen.Height };
-        Span<float> sx = stackalloc float[] { sprite.X, sprite.X + border.Left, sprite.X + sprite.Width - border.Right, sprite.X + sprite.Width };
-        Span<float> sy = stackalloc float[] { sprite.Y, sprite.Y + border.Top, sprite.Y + sprite.Height - border.Bottom, sprite.Y + sprite.Height };
-        for (var row = 0; row < 3; row++)
-        for (var column = 0; column < 3; column++)
-        {
-            var destination = new InterfaceRect(dx[column], dy[row], dx[column + 1] - dx[column], dy[row + 1] - dy[row]);
-            emitter.Image(sprite.Atlas, sx[column], sy[row], sx[column + 1] - sx[column], sy[row + 1] - sy[row], destination, tint, this);
-        }
     }
 
     private readonly record struct FanState(InterfaceEmitter Emitter, InterfaceRect Screen, Sprite Sprite);

@@ -21,6 +21,9 @@ internal sealed class InterfaceEmitter
 
     public Canvas? Canvas { get; set; }
 
+    /// <summary>The see-through factor of the groups the element being emitted sits in (1: as drawn).</summary>
+    public float GroupAlpha { get; set; } = 1f;
+
     public float SpritePixelSize => Canvas?.SpritePixelSize ?? UI.Canvas.DefaultSpritePixelSize;
 
     public void Begin(Vector2 screenSize, float scale, Vector2 origin, BitmapFont? font)
@@ -30,6 +33,8 @@ internal sealed class InterfaceEmitter
         Font = font;
         List.Begin(screenSize, scale, origin);
     }
+
+    private Color Faded(Color tint) => GroupAlpha >= 1f ? tint : new Color(tint.R, tint.G, tint.B, tint.A * GroupAlpha);
 
     public InterfaceRect ToScreen(in InterfaceRect canvasRect) =>
         new(Origin.X + canvasRect.X * Scale, Origin.Y + canvasRect.Y * Scale, canvasRect.Width * Scale, canvasRect.Height * Scale);
@@ -54,7 +59,7 @@ internal sealed class InterfaceEmitter
             Y = y,
             Width = width,
             Height = height,
-            Tint = tint,
+            Tint = Faded(tint),
             Source = source,
         });
     }
@@ -74,7 +79,7 @@ internal sealed class InterfaceEmitter
             Y = y,
             Width = width,
             Height = height,
-            Tint = tint,
+            Tint = Faded(tint),
             Source = source,
         });
     }
@@ -87,6 +92,36 @@ internal sealed class InterfaceEmitter
         Solid(new InterfaceRect(screen.X, screen.Y + thickness, thickness, screen.Height - 2f * thickness), tint, source);
         Solid(new InterfaceRect(screen.X + screen.Width - thickness, screen.Y + thickness, thickness, screen.Height - 2f * thickness), tint, source);
     }
+
+    /// <summary>A nine-slice sprite over a screen rectangle: its borders keep their pixel size (times <paramref name="scale"/>), the middle stretches.</summary>
+    public void Sliced(Sprite sprite, in InterfaceRect screen, Color tint, Vector2 scale, Component source)
+    {
+        var border = sprite.Border;
+        var pixel = SpritePixelSize * Scale;
+        // Corners keep their size until the rectangle is too small for both, then shrink alike.
+        var left = border.Left * pixel * MathF.Abs(scale.X);
+        var right = border.Right * pixel * MathF.Abs(scale.X);
+        var top = border.Top * pixel * MathF.Abs(scale.Y);
+        var bottom = border.Bottom * pixel * MathF.Abs(scale.Y);
+        var shrinkX = left + right > screen.Width && left + right > 0f ? screen.Width / (left + right) : 1f;
+        var shrinkY = top + bottom > screen.Height && top + bottom > 0f ? screen.Height / (top + bottom) : 1f;
+        left = MathF.Round(left * shrinkX);
+        right = MathF.Round(right * shrinkX);
+        top = MathF.Round(top * shrinkY);
+        bottom = MathF.Round(bottom * shrinkY);
+
+        Span<float> dx = stackalloc float[] { screen.X, screen.X + left, screen.X + screen.Width - right, screen.X + screen.Width };
+        Span<float> dy = stackalloc float[] { screen.Y, screen.Y + top, screen.Y + screen.Height - bottom, screen.Y + screen.Height };
+        Span<float> sx = stackalloc float[] { sprite.X, sprite.X + border.Left, sprite.X + sprite.Width - border.Right, sprite.X + sprite.Width };
+        Span<float> sy = stackalloc float[] { sprite.Y, sprite.Y + border.Top, sprite.Y + sprite.Height - border.Bottom, sprite.Y + sprite.Height };
+        for (var row = 0; row < 3; row++)
+        for (var column = 0; column < 3; column++)
+        {
+            var destination = new InterfaceRect(dx[column], dy[row], dx[column + 1] - dx[column], dy[row + 1] - dy[row]);
+            Image(sprite.Atlas, sx[column], sy[row], sx[column + 1] - sx[column], sy[row + 1] - sy[row], destination, tint, source);
+        }
+    }
+
 
     /// <summary>Starts a triangles item; add its corners with <see cref="Corner"/> and close it with <see cref="EndTriangles"/>.</summary>
     public int BeginTriangles() => List.VertexCount;
@@ -104,7 +139,7 @@ internal sealed class InterfaceEmitter
             TextureId = atlas?.TextureId ?? -1,
             FirstVertex = firstVertex,
             VertexCount = count,
-            Tint = tint,
+            Tint = Faded(tint),
             Source = source,
         });
     }
@@ -124,7 +159,7 @@ internal sealed class InterfaceEmitter
             Text = text,
             FontSize = fontSize,
             Alignment = alignment,
-            Tint = tint,
+            Tint = Faded(tint),
             Source = source,
         });
     }

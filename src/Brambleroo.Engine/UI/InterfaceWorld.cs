@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brambleroo.Engine.Core;
+using Brambleroo.Engine.Drawing;
 using Brambleroo.Engine.Input;
 using Brambleroo.Engine.Mathematics;
 
@@ -17,13 +18,19 @@ public sealed class InterfaceWorld
     private readonly List<Canvas> _ordered = new();
     private readonly List<Button> _buttons = new();
     private readonly List<Button> _scratchButtons = new();
+    private readonly List<Button> _modalScratch = new();
     private readonly List<HitTarget> _hitTargets = new();
     private readonly List<(int Pointer, Button Button)> _pointerHolds = new();
+    private readonly List<PanelFocus> _panels = new();
     private readonly InterfaceEmitter _emitter;
     private readonly FocusNavigator _navigator;
     private int _nextCanvasSequence;
     private bool _layoutDirty = true;
     private Button? _submitted;
+    private Button? _focusBeforeModal;
+    private bool _hitsAllowed = true;
+    private PanelFocus? _pendingPanel;
+    private Button? _returnTo;
 
     internal InterfaceWorld(Runtime runtime)
     {
@@ -56,7 +63,16 @@ public sealed class InterfaceWorld
     /// <summary>The colour of the frame drawn round the focused button.</summary>
     public Color FocusFrameColor { get; set; } = new(1f, 0.85f, 0.2f);
 
+    /// <summary>A nine-slice ring drawn round the focused button instead of the plain frame (null: the plain frame).</summary>
+    public Sprite? FocusFrameSprite { get; set; }
+
+    /// <summary>How far (canvas pixels) the focus ring stands out from the button on each side.</summary>
+    public float FocusFrameMargin { get; set; }
+
     public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The canvas that takes all pointers, controls and focus while set (a full-screen ad), or null.</summary>
+    public Canvas? ModalCanvas { get; private set; }
 
     /// <summary>Grows with every layout pass; a rectangle laid out in the latest pass carries the same number.</summary>
     public int LayoutStamp { get; private set; }
@@ -98,12 +114,17 @@ public sealed class InterfaceWorld
     {
         _emitter.Begin(ScreenSize, Scale, Origin, Runtime.Rendering.Font);
         Walk(emit: true);
+        FocusOpenedPanel();
         EmitFocusFrame();
         return DrawList;
     }
 
     /// <summary>Lays out every canvas without drawing (rectangles and hit-testing become current).</summary>
-    public void UpdateLayout() => Walk(emit: false);
+    public void UpdateLayout()
+    {
+        Walk(emit: false);
+        FocusOpenedPanel();
+    }
 
     /// <summary>The top-most graphic that catches pointers at a canvas point, or null.</summary>
     public Graphic? GraphicAt(Vector2 canvasPoint)
@@ -124,6 +145,43 @@ public sealed class InterfaceWorld
     {
         if (button is not null && !button.CanInteract) button = null;
         Focused = button;
+    }
+
+    /// <summary>
+    /// Gives all input to <paramref name="canvas"/> (null gives it back). Presses held on other buttons are
+    /// let go without a click and their focus is put aside, to come back when the canvas lets go.
+    /// </summary>
+    public void SetModal(Canvas? canvas)
+    {
+        if (ModalCanvas == canvas) return;
+        ModalCanvas = canvas;
+        _layoutDirty = true;
+        if (canvas is null)
+        {
+            Focus(_focusBeforeModal is { IsDestroyed: false } previous && _navigator.IsFocusable(previous) ? previous : null);
+            _focusBeforeModal = null;
+            return;
+        }
+        _focusBeforeModal = Focused;
+        Focused = null;
+        if (_submitted is { } submitted && !AcceptsInput(submitted)) _submitted = null;
+        for (var i = _pointerHolds.Count - 1; i >= 0; i--)
+            if (!AcceptsInput(_pointerHolds[i].Button)) _pointerHolds.RemoveAt(i);
+        // Its own list: a modal canvas may come up from inside a click, while the bound buttons are walked.
+        _modalScratch.AddRange(_buttons);
+        foreach (var button in _modalScratch)
+            if (!AcceptsInput(button)) button.CancelPresses();
+        _modalScratch.Clear();
+    }
+
+    /// <summary>Whether a button can take input now: always, unless a modal canvas holds it and the button is not on it.</summary>
+    internal bool AcceptsInput(Button button) => ModalCanvas is null || IsUnder(button.Transform, ModalCanvas);
+
+    private static bool IsUnder(Transform node, Canvas canvas)
+    {
+        for (var t = node; t is not null; t = t.Parent)
+            if (t == canvas.Transform) return true;
+        return false;
     }
 
     // ----- Registration -----
@@ -158,11 +216,44 @@ public sealed class InterfaceWorld
 
     internal List<Button> Buttons => _buttons;
 
+    /// <summary>A panel opened: it becomes the top one and takes the focus at the next layout.</summary>
+    internal void OpenPanel(PanelFocus panel)
+    {
+        _panels.Remove(panel);
+        _panels.Add(panel);
+        panel.FocusBeforeOpening = Focused;
+        _pendingPanel = panel;
+        _returnTo = null;
+    }
+
+    /// <summary>A panel closed: the focus inside it goes back to the panel under it.</summary>
+    internal void ClosePanel(PanelFocus panel)
+    {
+        var wasTop = _panels.Count > 0 && _panels[^1] == panel;
+        _panels.Remove(panel);
+        if (Focused is { } focused && IsInside(focused.Transform, panel.Transform)) Focused = null;
+        if (_pendingPanel != panel && !(wasTop && Focused is null)) return;
+        _pendingPanel = TopPanel();
+        _returnTo = panel.FocusBeforeOpening;
+        panel.FocusBeforeOpening = null;
+    }
+
     internal void MarkLayoutDirty() => _layoutDirty = true;
 
     // ----- Input, delivered by the input system -----
 
     internal void BeginInputBatch() => _layoutDirty = true;
+
+    /// <summary>
+    /// At the end of each frame a panel opened in it takes the focus (once one of its buttons can), the same
+    /// with and without a window, so a replay navigates alike in both.
+    /// </summary>
+    internal void SettleFocus()
+    {
+        if (_pendingPanel is null) return;
+        Walk(emit: false);
+        FocusOpenedPanel();
+    }
 
     internal void PointerDown(int pointer, Vector2 canvasPoint)
     {
@@ -205,7 +296,51 @@ public sealed class InterfaceWorld
             case ControlNames.MenuLeft when down: Navigate(new Vector2(-1f, 0f)); break;
             case ControlNames.MenuRight when down: Navigate(new Vector2(1f, 0f)); break;
             case ControlNames.Submit: Submit(down); break;
+            case ControlNames.Cancel when down: CancelTopPanel(); break;
         }
+    }
+
+    /// <summary>Cancel clicks the top panel's cancel button, unless a key bound to that button holds it already (one key can mean both).</summary>
+    private void CancelTopPanel()
+    {
+        // A full-screen ad has its own cancel (its close button); the panels under it hear nothing.
+        if (ModalCanvas is not null) return;
+        if (TopPanel() is not { CancelButton: { } cancel }) return;
+        if (cancel.Holds(Button.ControlSource)) return;
+        cancel.ClickWithKeys();
+    }
+
+    private PanelFocus? TopPanel()
+    {
+        for (var i = _panels.Count - 1; i >= 0; i--)
+            if (_panels[i].IsActiveAndEnabled) return _panels[i];
+        return null;
+    }
+
+    /// <summary>Gives the focus to the panel that opened last, once one of its buttons can take it (layout must be current).</summary>
+    private void FocusOpenedPanel()
+    {
+        if (_pendingPanel is not { } panel) return;
+        if (!panel.IsActiveAndEnabled || panel.IsDestroyed)
+        {
+            _pendingPanel = null;
+            return;
+        }
+        var target = Usable(_returnTo, panel) ?? Usable(panel.FirstFocus, panel) ?? _navigator.First(panel.Transform);
+        if (target is null) return;
+        Focused = target;
+        _pendingPanel = null;
+        _returnTo = null;
+    }
+
+    private Button? Usable(Button? button, PanelFocus panel) =>
+        button is not null && _navigator.IsFocusable(button) && IsInside(button.Transform, panel.Transform) ? button : null;
+
+    internal static bool IsInside(Transform node, Transform root)
+    {
+        for (var t = node; t is not null; t = t.Parent)
+            if (t == root) return true;
+        return false;
     }
 
     private void PressBoundButtons(string control, bool down)
@@ -213,7 +348,7 @@ public sealed class InterfaceWorld
         _scratchButtons.AddRange(_buttons);
         foreach (var button in _scratchButtons)
         {
-            if (!string.Equals(button.Control, control, StringComparison.Ordinal)) continue;
+            if (!string.Equals(button.Control, control, StringComparison.Ordinal) || !AcceptsInput(button)) continue;
             if (down) button.BeginPress(Button.ControlSource);
             else button.EndPress(Button.ControlSource, inside: true);
         }
@@ -275,6 +410,7 @@ public sealed class InterfaceWorld
         {
             if (!canvas.IsActiveAndEnabled || IsNested(canvas)) continue;
             _emitter.Canvas = canvas;
+            _hitsAllowed = ModalCanvas is null || ModalCanvas == canvas;
             Visit(canvas.Transform, NodeLayout.ForCanvas(), emit, isCanvas: true);
         }
         _ordered.Clear();
@@ -289,20 +425,32 @@ public sealed class InterfaceWorld
         if (rectTransform is not null)
             layout = isCanvas ? rectTransform.Keep(parent, LayoutStamp) : rectTransform.Compute(parent, LayoutStamp);
         var components = obj.Components;
+        var groupAlpha = _emitter.GroupAlpha;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is InterfaceGroup { Enabled: true } group) _emitter.GroupAlpha = groupAlpha * group.Alpha;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic { Enabled: true, IsDestroyed: false } graphic) continue;
-            if (graphic.RaycastTarget) _hitTargets.Add(new HitTarget(graphic, layout.CanvasRect));
+            if (graphic.RaycastTarget && _hitsAllowed) _hitTargets.Add(new HitTarget(graphic, layout.CanvasRect));
             if (emit) graphic.Emit(_emitter, layout);
         }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) Visit(children[i], layout, emit, isCanvas: false);
+        _emitter.GroupAlpha = groupAlpha;
     }
 
     private void EmitFocusFrame()
     {
         if (Focused is not { } focused || !_navigator.IsFocusable(focused)) return;
-        var screen = _emitter.ToScreen(focused.CanvasRect);
+        var rect = focused.CanvasRect;
+        var margin = FocusFrameMargin;
+        var screen = _emitter.ToScreen(new InterfaceRect(rect.X - margin, rect.Y - margin, rect.Width + 2f * margin, rect.Height + 2f * margin));
+        if (FocusFrameSprite is { } ring)
+        {
+            _emitter.Canvas = focused.GetComponentInParent<Canvas>();
+            _emitter.Sliced(ring, screen, Color.White, Vector2.One, focused);
+            return;
+        }
         var thickness = MathF.Max(1f, MathF.Round(2f * Scale));
         _emitter.Frame(screen, thickness, FocusFrameColor, focused);
     }

@@ -62,6 +62,20 @@ public sealed class Text : Graphic
         _shownFormat = format;
     }
 
+    /// <summary>
+    /// The width of the text's widest line in canvas pixels, as the game's font draws it at <see cref="Size"/>
+    /// (0 without that font); a row of labels lays itself out from it.
+    /// </summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            if (_value.Length == 0 || GameObject.Runtime?.Rendering.Font is not { } font || font.LineHeight <= 0) return 0f;
+            Measure(font, 0, out var widest, out _);
+            return widest * Size / font.LineHeight;
+        }
+    }
+
     /// <summary>Screen pixels per font pixel for a line height in screen pixels: a whole number, at least 1.</summary>
     public static int PixelScaleFor(float screenLineHeight, BitmapFont font) =>
         Math.Max(1, (int)MathF.Round(screenLineHeight / font.LineHeight));

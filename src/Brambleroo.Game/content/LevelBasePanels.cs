@@ -115,7 +115,7 @@ internal sealed class LevelBasePanels
         var panel = ShadedPanel(GameOverName);
         var gameOver = panel.AddComponent<Menu_Gameover>();
         var frame = _widgets.Frame(panel.Transform, "Frame", new Vector2(800f, 480f)).Transform;
-        Title(frame, "GAME OVER");
+        Title(frame, GameOverTitle.LastLife).GameObject.AddComponent<GameOverTitle>();
         _widgets.Icon(frame, "LiveIcon", "icon_life", Anchor.Center, new Vector2(-64f, -40f));
         gameOver.liveText = LevelBaseWidgets.Label(frame, "liveText", "00", LevelBaseWidgets.TitleText, LevelBaseWidgets.NumberInk,
             Anchor.Center, new Vector2(48f, -40f), new Vector2(128f, 64f));
@@ -124,7 +124,7 @@ internal sealed class LevelBasePanels
         gameOver.Next = _widgets.TextButton(frame, NextName, "Next", _menu.NextLevel, Anchor.Bottom, AboveTheRow).GameObject;
         var buttons = LevelBaseWidgets.Filling(frame, ButtonsName);
         _widgets.TextButton(buttons.Transform, "Restart", "Restart", _menu.RestartGame, Anchor.Bottom, ThreeButtonsLeft);
-        _widgets.TextButton(buttons.Transform, "Continue", "Continue", _menu.GotoCheckPoint, Anchor.Bottom, ThreeButtonsMiddle);
+        var goOn = _widgets.TextButton(buttons.Transform, "Continue", "Continue", _menu.GotoCheckPoint, Anchor.Bottom, ThreeButtonsMiddle);
         _widgets.TextButton(buttons.Transform, "Home", "Home", _menu.HomeScene, Anchor.Bottom, ThreeButtonsRight);
         gameOver.Buttons = buttons;
         var startOver = LevelBaseWidgets.Filling(frame, StartOverName);
@@ -132,6 +132,7 @@ internal sealed class LevelBasePanels
         _widgets.TextButton(startOver.Transform, "StartOverHome", "Home", _menu.HomeScene, Anchor.Bottom, TwoButtonsRight);
         startOver.SetActive(false);
         gameOver.StartOver = startOver;
+        panel.AddComponent<PanelFocus>().FirstFocus = goOn;
         return panel;
     }
 
@@ -162,18 +163,45 @@ internal sealed class LevelBasePanels
         _widgets.TextButton(buttons.Transform, "Home", "Home", _menu.HomeScene, Anchor.Bottom, ThreeButtonsRight);
         tally.Buttons = buttons;
         tally.soundCouting = runtime.Audio.Clip(CountingSound);
+        panel.AddComponent<PanelFocus>().FirstFocus = tally.Next.GetComponent<Button>();
         return panel;
     }
 
+    /// <summary>
+    /// The pause panel: Resume (also pressed by the pause key), Restart and Home; chosen by keys, Restart and
+    /// Home ask first (see <see cref="PauseConfirm"/>).
+    /// </summary>
     private GameObject BuildPause()
     {
         var panel = ShadedPanel(PauseName);
+        var confirm = panel.AddComponent<PauseConfirm>();
+        confirm.menu = _menu;
         var frame = _widgets.Frame(panel.Transform, "Frame", new Vector2(480f, 460f)).Transform;
         Title(frame, "PAUSED");
-        _widgets.TextButton(frame, "Resume", "Resume", _menu.Resume, Anchor.Top, new Vector2(0f, 124f), ControlNames.Pause);
-        _widgets.TextButton(frame, "Restart", "Restart", _menu.RestartGame, Anchor.Top, new Vector2(0f, 224f));
-        _widgets.TextButton(frame, "Home", "Home", _menu.HomeScene, Anchor.Top, new Vector2(0f, 324f));
+        var resume = _widgets.TextButton(frame, "Resume", "Resume", _menu.Resume, Anchor.Top, new Vector2(0f, 124f), ControlNames.Pause);
+        resume.NavigableWithControl = true;
+        confirm.RestartButton = _widgets.TextButton(frame, "Restart", "Restart", confirm.Restart, Anchor.Top, new Vector2(0f, 224f));
+        confirm.HomeButton = _widgets.TextButton(frame, "Home", "Home", confirm.Home, Anchor.Top, new Vector2(0f, 324f));
+        confirm.Choices = frame.GameObject;
+        var focus = panel.AddComponent<PanelFocus>();
+        focus.FirstFocus = resume;
+        focus.CancelButton = resume;
+        BuildPauseQuestion(panel.Transform, confirm);
         return panel;
+    }
+
+    private void BuildPauseQuestion(Transform panel, PauseConfirm confirm)
+    {
+        var dialog = _widgets.Frame(panel, "Confirm", new Vector2(640f, 300f));
+        confirm.Dialog = dialog;
+        confirm.Question = LevelBaseWidgets.Label(dialog.Transform, "Question", PauseConfirm.RestartQuestion, LevelBaseWidgets.TitleText,
+            LevelBaseWidgets.TitleInk, Anchor.Top, new Vector2(0f, 84f), new Vector2(580f, 48f));
+        _widgets.TextButton(dialog.Transform, "Yes", "Yes", confirm.Yes, Anchor.Bottom, TwoButtonsLeft);
+        var no = _widgets.TextButton(dialog.Transform, "No", "No", confirm.No, Anchor.Bottom, TwoButtonsRight);
+        var focus = dialog.AddComponent<PanelFocus>();
+        focus.FirstFocus = no;
+        focus.CancelButton = no;
+        dialog.SetActive(false);
     }
 
     /// <summary>The level's loading object (shown from the start) holding the overlay (hidden until a scene loads).</summary>
@@ -194,7 +222,7 @@ internal sealed class LevelBasePanels
         return panel;
     }
 
-    private static void Title(Transform frame, string title) =>
+    private static Text Title(Transform frame, string title) =>
         LevelBaseWidgets.Label(frame, "Title", title, LevelBaseWidgets.TitleText, LevelBaseWidgets.TitleInk,
             Anchor.Top, new Vector2(0f, 48f), new Vector2(680f, 48f));
 

@@ -14,6 +14,8 @@ namespace Brambleroo.Game;
 internal sealed class LevelBaseWidgets
 {
     public const string Atlas = "sprites/ui.json";
+    public const string FocusRingFrame = "focus_ring";
+    public const float FocusRingMargin = 10f;
     public const float SmallText = 24f;
     public const float BodyText = 36f;
     public const float TitleText = 48f;
@@ -31,6 +33,16 @@ internal sealed class LevelBaseWidgets
     public LevelBaseWidgets(Runtime runtime) => _runtime = runtime;
 
     public Sprite? Sprite(string frame) => _runtime.Content.Sprite(Atlas, frame);
+
+    public Brambleroo.Engine.Audio.AudioClip? Clip(string path) => _runtime.Audio.Clip(path);
+
+    /// <summary>The ring round the control the keys or a pad would press: the game's gold ring, clear of the button.</summary>
+    public static void StyleFocus(Runtime runtime)
+    {
+        var ui = runtime.Input.Interface;
+        ui.FocusFrameSprite = runtime.Content.Sprite(Atlas, FocusRingFrame);
+        ui.FocusFrameMargin = FocusRingMargin;
+    }
 
     /// <summary>An empty element placed in its parent.</summary>
     public static GameObject Element(Transform parent, string name, Anchor anchor, Vector2 offset, Vector2 size, Vector2? pivot = null)

@@ -26,13 +26,16 @@ public static class LevelScene
     private const int FirstUserLayer = 8;
 
     /// <summary>
-    /// Registers the builder and makes sure the layers and tags the tile colliders use exist: a "Ground"
-    /// layer at the first free user layer (8 and up) unless the game defined one, and the collider tags.
+    /// Registers the builder (and records attempts at its levels for problem reports) and makes sure the
+    /// layers and tags the tile colliders use exist: a "Ground" layer at the first free user layer (8 and up)
+    /// unless the game defined one, and the collider tags.
     /// </summary>
     public static void Register(Runtime runtime)
     {
         runtime.Scenes.Register(BuilderName, context => Build(context));
         runtime.Scenes.FallbackScene ??= MenuSceneName;
+        // Every attempt at a level is kept in memory, so a problem report carries a replay of it.
+        runtime.Attempt.Records = static entry => entry.Builder == BuilderName;
         var options = LevelBuildOptions.Default;
         if (runtime.Layers.IndexOf(options.GroundLayer) < 0 && FirstFreeUserLayer(runtime.Layers) is { } free)
             runtime.Layers.Define(free, options.GroundLayer);

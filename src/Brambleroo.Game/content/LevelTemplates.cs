@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brambleroo.Engine.Animation;
 using Brambleroo.Engine.Core;
 using Brambleroo.Engine.Drawing;
 using Brambleroo.Engine.Physics;
@@ -32,7 +31,7 @@ public static class LevelTemplates
     /// <summary>Behind the character (10), in front of the tiles behind the map's objects.</summary>
     public const int SortingOrder = 5;
 
-    // A tall column from the ground up, so that a character jumping past still touches it.
+    // A tall column from the ground up; placed in a map, a checkpoint's spans the map's whole height.
     public static readonly Vector2 CheckpointArea = new(1f, 6f);
     public static readonly Vector2 FinishFlagArea = new(1.5f, 6f);
 
@@ -44,6 +43,7 @@ public static class LevelTemplates
         runtime.Templates.Register(FallBackZoneName, BuildFallBackZone);
         runtime.Templates.Register(RespawnerName, BuildRespawner);
         runtime.Templates.Register(FinishFlagName, () => BuildFinishFlag(runtime));
+        runtime.Templates.Register(AdsDevButtons.TemplateName, AdsDevButtons.BuildTemplate);
     }
 
     /// <summary>
@@ -63,6 +63,7 @@ public static class LevelTemplates
         lit.SetActive(false);
         checkpoint.AddComponent<CheckpointCollid>().checkpoint = lit;
         AddColumn(checkpoint, CheckpointArea);
+        checkpoint.AddComponent<FullHeightTrigger>();
         return checkpoint;
     }
 
@@ -95,7 +96,7 @@ public static class LevelTemplates
         return flag;
     }
 
-    private static void AddSprite(GameObject owner, Sprite? sprite)
+    internal static void AddSprite(GameObject owner, Sprite? sprite)
     {
         var renderer = owner.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
@@ -103,18 +104,7 @@ public static class LevelTemplates
     }
 
     /// <summary>Plays an items-atlas animation on the object's sprite for as long as it lives.</summary>
-    private static void Animate(GameObject owner, Runtime runtime, string clip)
-    {
-        var json = $$"""{ "atlas": "{{ItemsAtlas}}", "states": { "{{clip}}": { "clip": "{{clip}}" } } }""";
-        try
-        {
-            owner.AddComponent<Animator>().Controller = AnimatorController.Parse(json, $"level templates: {clip}", runtime.Content, runtime.Log);
-        }
-        catch (FormatException e)
-        {
-            runtime.Log.Error($"Animator controller {e.Message}");
-        }
-    }
+    private static void Animate(GameObject owner, Runtime runtime, string clip) => ClipAnimator.Add(owner, runtime, ItemsAtlas, clip);
 
     /// <summary>A trigger standing on the object's point.</summary>
     private static void AddColumn(GameObject owner, Vector2 size)

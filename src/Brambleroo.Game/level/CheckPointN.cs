@@ -14,11 +14,24 @@ public class CheckPointN : Component
     public const string ActivatedLog = "Activated checkpoint";
 
     [NonSerialized] public LevelManager? levelManager;
+    [NonSerialized] private CharacterPresence _character;
 
     protected override void Start() => levelManager = LevelManager.Instance ?? Runtime.FindObjectOfType<LevelManager>();
 
-    // A collider on a child (the character's stomp sensor) stands for the body it belongs to.
-    protected override void OnTriggerEnter2D(Collider2D other) => OnBodyEntered(other.Body?.GameObject ?? other.GameObject);
+    // A collider on a child (the character's stomp sensor) stands for the body it belongs to; the character's
+    // several colliders make one pass.
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        var body = other.Body?.GameObject ?? other.GameObject;
+        if (body.CompareTag(GameManager.PlayerTag) && _character.Enter()) OnBodyEntered(body);
+    }
+
+    protected override void OnTriggerExit2D(Collider2D other)
+    {
+        if ((other.Body?.GameObject ?? other.GameObject).CompareTag(GameManager.PlayerTag)) _character.Exit();
+    }
+
+    protected override void OnDisable() => _character.Clear();
 
     internal void OnBodyEntered(GameObject body)
     {

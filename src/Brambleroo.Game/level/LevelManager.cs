@@ -116,6 +116,9 @@ public class LevelManager : Component
             return;
         }
         Player.Transform.Position = currentCheckpoint.Transform.Position;
+        // The view must be able to show where the character comes back, whatever limit markers it passed.
+        Camera?.ShowPoint(currentCheckpoint.Transform.Position);
+        Camera?.SnapToTarget();
     }
 
     private void AssignListeners()

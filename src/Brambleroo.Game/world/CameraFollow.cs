@@ -31,6 +31,10 @@ public class CameraFollow : Component
     [NonSerialized] private float smoothLookVelocityX;
     [NonSerialized] private float smoothVelocityY;
     [NonSerialized] private bool _hasLimits;
+    [NonSerialized] private readonly List<ResetBoundCamera> _limitMarkers = new();
+
+    /// <summary>How far inside the view (world units) a respawn point must stand for a limit marker to stay in force.</summary>
+    public const float RespawnViewMargin = 3f;
 
     /// <summary>Lower-left limit of the view: filled at start, moved forward by limit markers; not a level setting.</summary>
     [field: NonSerialized] public Vector2 _min { get; internal set; }
@@ -59,6 +63,57 @@ public class CameraFollow : Component
     {
         FindTarget();
         isFollowing = TakeLimits();
+        SnapToTarget();
+    }
+
+    /// <summary>
+    /// Puts the view straight on the character, with no look-ahead or smoothing left over: at the start of
+    /// the level and after a respawn, so the view never slides in from where it was.
+    /// </summary>
+    public void SnapToTarget()
+    {
+        if (!_hasLimits || target is not { IsDestroyed: false }) return;
+        _focusArea = new FocusArea(TargetBounds(), focusAreaSize);
+        currentLookAheadX = targetLookAheadX = 0f;
+        smoothLookVelocityX = smoothVelocityY = 0f;
+        lookAheadStopped = false;
+        Transform.Position = WithinLimits(_focusArea.centre + new Vector2(0f, verticalOffset));
+    }
+
+    /// <summary>A limit marker moved the lower-left limit to itself; it stays in force until a respawn behind it.</summary>
+    internal void MoveLowerLeftLimit(ResetBoundCamera marker)
+    {
+        _min = marker.Transform.Position;
+        if (!_limitMarkers.Contains(marker)) _limitMarkers.Add(marker);
+    }
+
+    /// <summary>
+    /// Makes sure the view can show <paramref name="point"/> (where the character respawns): limit markers
+    /// that would keep it out of view stand again, to apply once the character passes them anew, and the
+    /// lower-left limit falls back to the last marker still in force, or to the bounds box.
+    /// </summary>
+    public void ShowPoint(Vector2 point)
+    {
+        if (!_hasLimits || Bounds is null) return;
+        var limit = BoxBounds.Of(Bounds).Min;
+        for (var i = 0; i < _limitMarkers.Count; i++)
+        {
+            var marker = _limitMarkers[i];
+            if (marker.IsDestroyed)
+            {
+                _limitMarkers.RemoveAt(i--);
+                continue;
+            }
+            var at = marker.Transform.Position;
+            if (at.X <= point.X - RespawnViewMargin && at.Y <= point.Y - RespawnViewMargin)
+            {
+                limit = Vector2.Max(limit, at);
+                continue;
+            }
+            _limitMarkers.RemoveAt(i--);
+            marker.Rearm();
+        }
+        _min = limit;
     }
 
     private void FindTarget()

@@ -6,7 +6,7 @@ namespace Brambleroo.Game;
 /// <summary>
 /// A camera limit marker: when the character enters its trigger area (or <see cref="resetCam"/> is called)
 /// the focus-area camera's lower-left limit moves to the marker, so the view no longer shows anything left
-/// of or below it, and the marker retires.
+/// of or below it, and the marker retires. A respawn behind it puts it back (see <see cref="CameraFollow.ShowPoint"/>).
 /// </summary>
 public class ResetBoundCamera : Component
 {
@@ -31,7 +31,10 @@ public class ResetBoundCamera : Component
     /// <summary>Moves the camera's lower-left limit to this marker and retires the marker.</summary>
     public void resetCam()
     {
-        if (GameObject.Runtime?.FindObjectOfType<CameraFollow>() is { } follower) follower._min = Transform.Position;
+        GameObject.Runtime?.FindObjectOfType<CameraFollow>()?.MoveLowerLeftLimit(this);
         GameObject.SetActive(false);
     }
+
+    /// <summary>The character respawned behind this marker: it stands again and applies when passed anew.</summary>
+    internal void Rearm() => GameObject.SetActive(true);
 }

@@ -13,12 +13,16 @@ public class StartupTests
 
         Assert.True(outcome.ExitCode == 0, outcome.Errors);
         Assert.Contains("Runtime shut down", outcome.Errors);
+        // The first line of the log names the version, on the console and in the log file.
+        var expected = $"[info] Brambleroo {Brambleroo.Desktop.Startup.GameVersion.Current} on ";
+        Assert.StartsWith(expected, outcome.Errors);
+        Assert.StartsWith(expected, File.ReadLines(Path.Combine(data, "brambleroo.log")).First());
     }
 
     [Theory]
     [InlineData(2, "Unknown option '--windowed'", "--windowed")]
     [InlineData(2, "--headless needs --frames N", "--headless")]
-    [InlineData(1, "Unknown scene 'Nowhere'", "--headless", "--frames", "1", "--scene", "Nowhere")]
+    [InlineData(2, "Unknown scene 'Nowhere'. Scenes: ", "--headless", "--frames", "1", "--scene", "Nowhere")]
     public void Bad_starts_exit_non_zero_with_a_clear_message(int exitCode, string message, params string[] args)
     {
         var outcome = DesktopProcess.Run(args);

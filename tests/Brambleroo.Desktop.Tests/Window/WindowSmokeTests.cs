@@ -6,18 +6,22 @@ namespace Brambleroo.Desktop.Tests.Window;
 public class WindowSmokeTests
 {
     [SkippableTheory]
-    [InlineData("Sandbox")]
-    [InlineData("World 01-01")]
-    public void A_scene_opens_draws_saves_a_screenshot_and_exits_cleanly(string scene)
+    [InlineData("Sandbox", 30)]
+    [InlineData("World 01-01", 30)]
+    [InlineData("MainMenu", 30)]
+    // The plain start: the splash and the loading bar take about three seconds, then the menu shows.
+    [InlineData(null, 260)]
+    public void A_scene_opens_draws_saves_a_screenshot_and_exits_cleanly(string? scene, int frames)
     {
-        var wrapper = DisplayWrapper(out var why);
+        var wrapper = Display.Wrapper(out var why);
         Skip.If(wrapper is null, why);
         var folder = DesktopProcess.NewTempFolder();
         var screenshot = Path.Combine(folder, "screen.png");
 
-        var outcome = DesktopProcess.Run(
-            new[] { "--scene", scene, "--screenshot", screenshot, "--frames", "30", "--data-dir", Path.Combine(folder, "data") },
-            wrapper);
+        var args = new List<string> { "--screenshot", screenshot, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Path.Combine(folder, "data") };
+        if (scene is not null) args.InsertRange(0, new[] { "--scene", scene });
+
+        var outcome = DesktopProcess.Run(args.ToArray(), wrapper);
 
         Assert.True(outcome.ExitCode == 0, $"exit code {outcome.ExitCode}\n{outcome.Errors}");
         Assert.True(File.Exists(screenshot), $"no screenshot\n{outcome.Errors}");
@@ -25,18 +29,5 @@ public class WindowSmokeTests
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         Assert.True(picture.CountColours() > 16, "the screenshot is (almost) one flat colour");
         Assert.DoesNotContain("[error]", outcome.Errors);
-    }
-
-    /// <summary>No wrapper (an empty list) under a display, xvfb-run without one, null when neither is there.</summary>
-    private static IReadOnlyList<string>? DisplayWrapper(out string why)
-    {
-        why = string.Empty;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
-            return Array.Empty<string>();
-        if (DesktopProcess.FindOnPath("xvfb-run") is { } xvfb)
-            return new[] { xvfb, "-a", "-s", "-screen 0 1280x720x24" };
-        why = "No display (DISPLAY is not set) and no xvfb-run on PATH: install xvfb, xauth and libgl1-mesa-dri to run the window test.";
-        return null;
     }
 }

@@ -20,7 +20,12 @@ public class ReplayTests
             new ReplayEvent(30, true, ControlNames.Jump),
             new ReplayEvent(30, true, ControlNames.Left),
             new ReplayEvent(36, false, ControlNames.Jump),
-        });
+        }, new Dictionary<string, int> { ["Lives"] = 3, ["Coins"] = -7, ["a key with spaces"] = 12 }, length: 40, pointerEvents: new[]
+        {
+            new ReplayPointerEvent(1, PointerPhase.Down, PointerIds.Mouse, new Vector2(1180.3125f, 640f)),
+            new ReplayPointerEvent(31, PointerPhase.Move, PointerIds.Mouse, new Vector2(0.1f, -2.5e-7f)),
+            new ReplayPointerEvent(39, PointerPhase.Up, 3, new Vector2(1f / 3f, 719.99f)),
+        }) { AdSettings = "fill-all.ads.json" };
 
         var text = replay.ToText();
         var read = InputReplay.Parse(text.Replace("\n", "\r\n") + "\n# a note at the end\n\n");
@@ -31,7 +36,15 @@ public class ReplayTests
         Assert.Equal(-42, read.Seed);
         Assert.Equal(1f / 60f, read.FrameTime);
         Assert.Equal(replay.Events, read.Events);
-        Assert.Equal(36, read.LastFrame);
+        Assert.Equal(39, read.LastFrame);
+        Assert.Contains("saved Lives 3\n", text);
+        Assert.Equal(40, read.Length);
+        Assert.Equal(replay.PointerEvents, read.PointerEvents);
+        Assert.Contains("30 down Left\n31 pointer move -1 ", text);
+        Assert.Equal(40, new ReplayPlayer(new Runtime(), read).EndFrame);
+        Assert.Equal(replay.Saved.OrderBy(p => p.Key), read.Saved.OrderBy(p => p.Key));
+        Assert.Equal("fill-all.ads.json", read.AdSettings);
+        Assert.Equal(Path.GetFullPath("/levels/test/fill-all.ads.json"), read.AdSettingsPathBeside("/levels/test/my.replay"));
     }
 
     [Theory]
@@ -68,6 +81,16 @@ public class ReplayTests
     [InlineData(Header + "10 up Jump\n", "is not down", 5)]
     [InlineData(Header + "10 down Jump\n12 down Jump\n", "without going up", 6)]
     [InlineData(Header + "10 down Jump\nseed 2\n", "after the events", 6)]
+    [InlineData(Header + "length 0\n", "length \"0\"", 5)]
+    [InlineData(Header + "length 9\n10 down Jump\n", "ends before the last event", 5)]
+    [InlineData(Header + "10 pointer tap -1 1 2\n", "not down, move or up", 5)]
+    [InlineData(Header + "10 pointer down -1 1\n", "a pointer line is", 5)]
+    [InlineData(Header + "10 pointer down mouse 1 2\n", "whole pointer number", 5)]
+    [InlineData(Header + "10 pointer down -1 NaN 2\n", "whole pointer number", 5)]
+    [InlineData(Header + "10 pointer down -1 1 2\n9 down Jump\n", "frame order", 6)]
+    [InlineData(Header + "saved Lives\n", "a saved value is", 5)]
+    [InlineData(Header + "saved Lives three\n", "\"Lives\" is not a whole number", 5)]
+    [InlineData(Header + "saved Lives 3\nsaved Lives 4\n", "given twice", 6)]
     public void A_broken_replay_names_its_line_and_fault(string text, string fault, int line)
     {
         var error = Assert.Throws<ReplayFormatException>(() => InputReplay.Parse(text));

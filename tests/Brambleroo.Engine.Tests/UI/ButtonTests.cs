@@ -184,6 +184,7 @@ public class ButtonTests
         scene.Input.KeyDown("P");
         scene.Input.KeyUp("P");
         scene.Frame();
+        scene.Frame();
         Assert.Equal(1, resume.Clicks);
     }
 

@@ -61,8 +61,12 @@ public class FocusTests
         var menu = new Menu(new InterfaceScene());
         menu.Scene.Input.PadDown(GamepadInput.DPadDown);
         menu.Scene.Input.PadUp(GamepadInput.DPadDown);
+        menu.Scene.Frame();
+        menu.Scene.Frame();
         menu.Scene.Input.PadDown(GamepadInput.LeftStickDown);
         menu.Scene.Input.PadUp(GamepadInput.LeftStickDown);
+        menu.Scene.Frame();
+        menu.Scene.Frame();
         menu.Scene.Input.PadDown(GamepadInput.South);
         menu.Scene.Frame();
         Assert.True(menu.Shop.Button.IsPressed);

@@ -57,6 +57,21 @@ public class ImageTests
         Assert.All(items, i => Assert.Equal((InterfaceDrawItemKind.Quad, 160f, 160f), (i.Kind, i.Width, i.Height)));
     }
 
+    [Fact]
+    public void A_fill_that_is_full_short_of_1_shows_whole_at_its_full_amount_and_in_proportion_below()
+    {
+        var scene = new InterfaceScene();
+        var image = Filled(scene, FillMethod.Radial360, 0.75f, FillOrigin.Bottom);
+        image.FullFillAmount = 0.75f;
+        scene.Build();
+        Assert.Equal((InterfaceDrawItemKind.Quad, 160f), (scene.ItemOf(image).Kind, scene.ItemOf(image).Width));
+
+        image.FillAmount = 0.375f;
+        scene.Build();
+        var corners = scene.Interface.DrawList.VerticesOf(scene.ItemOf(image)).ToArray();
+        Assert.Equal(0.5f * 160f * 160f, Area(corners), 1);
+    }
+
     // Drawn rectangle and source rectangle of a 160 x 160 image of a 16 x 16 frame at (0, 0).
     [Theory]
     [InlineData(FillMethod.Horizontal, FillOrigin.Left, 0.25f, 560, 280, 40, 160, 0, 0, 4, 16)]

@@ -38,6 +38,7 @@ public class SteadyStateTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal(120, menu.Clicks);
+        // Each tap inside a frame is let go in the next, so the last one's click is still to come.
+        Assert.Equal(119, menu.Clicks);
     }
 }

@@ -11,13 +11,20 @@ namespace Brambleroo.Tools.Reliability.Soak;
 /// <summary>
 /// Plays one level headless for a long time with seeded random input: presses and releases of every
 /// control, pauses, deaths, continues, restarts. It checks as it goes: no error line in the log, the same
-/// number of objects at every level start, counters within their meanings (health from 0 to its maximum,
-/// no negative stock), the character inside the level (between the map's sides, above its bottom edge) while it is alive; and at the end that the managed
-/// heap at a level start (after a full collection) in the last quarter of the run is within 5 % of the first quarter's.
+/// objects at every level start, counters within their meanings (health from 0 to its maximum, no
+/// negative stock), the character inside the level (between the map's sides, above its bottom edge) while
+/// it is alive; and at the end of a run of ten minutes or more, that the managed heap at level starts
+/// (after a full collection) in the last quarter is within 5 % of the first quarter's.
 /// </summary>
 public sealed class LevelSoak
 {
     public const double MemoryTolerancePercent = 5;
+
+    /// <summary>
+    /// Runs shorter than this report the heap but do not judge it: the first minutes of a process fill
+    /// caches (compiled code's helpers, reflection) that weigh more than the few level starts they hold.
+    /// </summary>
+    public const double MemoryCheckSeconds = 600;
     private const float FrameTime = 1f / 60f;
     private const int MaxFaults = 50;
     private const float BoundsMargin = 1f;
@@ -41,6 +48,8 @@ public sealed class LevelSoak
     private double _gameSeconds;
     private double _waitUntil;
     private GameState _lastState;
+    private int _levelStarts;
+    private int _keptObjects;
     private int _frames, _deaths, _continues, _restarts, _completions, _pauses;
 
     public LevelSoak(ContentWorkspace workspace, string scene, int seed)
@@ -76,7 +85,7 @@ public sealed class LevelSoak
         _runtime.Log.MessageLogged -= OnLog;
         _runtime.Shutdown();
         var (first, last) = Quarters();
-        if (first > 0 && Math.Abs(100.0 * (last - first) / first) > MemoryTolerancePercent)
+        if (gameSeconds >= MemoryCheckSeconds && first > 0 && Math.Abs(100.0 * (last - first) / first) > MemoryTolerancePercent)
             Fault($"the heap went from {first} bytes in the first quarter to {last} in the last");
         return new SoakReport(_scene, _gameSeconds, _frames, _deaths, _continues, _restarts, _completions, _pauses,
             first, last, _levelStartObjects ?? 0, _faults);
@@ -199,11 +208,21 @@ public sealed class LevelSoak
         return GC.GetTotalMemory(forceFullCollection: false);
     }
 
+    /// <summary>
+    /// The scene's own objects are the same at every level start; objects kept across scenes (made once, on
+    /// first use, by the menus and ads) may appear by the first restart but never multiply after it.
+    /// </summary>
     private void CheckLevelStart()
     {
-        var count = _runtime.Objects.Count;
-        _levelStartObjects ??= count;
-        if (count != _levelStartObjects) Fault($"a level start with {count} objects, not {_levelStartObjects}");
+        var kept = 0;
+        foreach (var obj in _runtime.Objects)
+            if (obj.IsPersistent) kept++;
+        var own = _runtime.Objects.Count - kept;
+        _levelStartObjects ??= own;
+        if (own != _levelStartObjects) Fault($"a level start with {own} objects of the scene, not {_levelStartObjects}");
+        _levelStarts++;
+        if (_levelStarts == 2) _keptObjects = kept;
+        else if (_levelStarts > 2 && kept > _keptObjects) Fault($"{kept} objects kept across scenes, {_keptObjects} at the first restart");
     }
 
     /// <summary>Between the map's sides and above its bottom edge; the sky over the map is open as far as the level's walls reach.</summary>

@@ -7,9 +7,9 @@ using Brambleroo.Engine.Scenes;
 namespace Brambleroo.Tools.Reliability.Soak;
 
 /// <summary>
-/// Loads and leaves every scene of the scene list in turn, over and over, headless. Each scene must come up
-/// with the same objects, bodies, colliders, routines and listeners every time (nothing of an earlier
-/// scene survives it), and the managed heap after a full collection must come back to the same level.
+/// Loads and leaves every scene of the scene list in turn, over and over, headless. From the second round on
+/// (once the objects kept across scenes exist) each scene must come up with the same objects, bodies,
+/// colliders, routines and listeners every time (nothing of an earlier scene survives it), and the managed heap after a full collection must come back to the same level.
 /// </summary>
 public static class SceneChurn
 {
@@ -46,9 +46,10 @@ public static class SceneChurn
                 if (!runtime.Scenes.LoadNow(scene)) faults.Add($"round {round}: '{scene}' did not load");
                 loads++;
                 for (var i = 0; i < FramesPerScene; i++) runtime.Frame(1f / 60f);
+                // The first round makes the objects that live across scenes (an ad facade, holders); from the second on, all is in place.
                 var census = Census(runtime);
-                if (!firstSeen.TryAdd(scene, census) && firstSeen[scene] != census && faults.Count < MaxFaults)
-                    faults.Add($"round {round}: '{scene}' came up with {census}, the first time with {firstSeen[scene]}");
+                if (round >= 2 && !firstSeen.TryAdd(scene, census) && firstSeen[scene] != census && faults.Count < MaxFaults)
+                    faults.Add($"round {round}: '{scene}' came up with {census}, in the second round with {firstSeen[scene]}");
             }
             heap.Add(LevelSoak.HeapAfterFullCollection());
         }

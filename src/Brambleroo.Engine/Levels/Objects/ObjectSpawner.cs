@@ -175,7 +175,7 @@ internal sealed class ObjectSpawner : IBindingScope
         var worldSize = source.Shape is TiledObjectShape.Rectangle or TiledObjectShape.Ellipse or TiledObjectShape.Tile
             ? new Vector2(size.X / _space.TileWidth, size.Y / _space.TileHeight)
             : Vector2.Zero;
-        return new MapObjectPlacement(source, layer.Path, position, source.Rotation == 0f ? 0f : -source.Rotation, worldSize, points);
+        return new MapObjectPlacement(source, layer.Path, position, source.Rotation == 0f ? 0f : -source.Rotation, worldSize, points, new Vector2(_map.Width, _map.Height));
     }
 
     private Vector2 TileSizeOf(TiledTile tile) =>
