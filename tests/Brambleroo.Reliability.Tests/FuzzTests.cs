@@ -23,6 +23,7 @@ public class FuzzTests
         { "atlas", 3000 },
         { "scene-list", 4000 },
         { "wav", 4000 },
+        { "ad-settings", 3000 },
     };
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Text;
+using Brambleroo.Engine.Ads;
 using Brambleroo.Engine.Animation;
 using Brambleroo.Engine.Audio;
 using Brambleroo.Engine.Content;
@@ -31,6 +32,7 @@ public static class FuzzTargets
             new("atlas", Shipped(workspace, ".json", "sprites"), MutationKind.Json,
                 (seed, bytes) => workspace.WithContentFile(seed, bytes, () => Atlas(workspace, seed))),
             new("scene-list", [ContentLocator.CatalogFile], MutationKind.Json, (_, bytes) => SceneList(workspace, bytes)),
+            new("ad-settings", [AdSettings.ContentPath], MutationKind.Json, (_, bytes) => AdSettingsFile(workspace, bytes)),
             new("wav", ["audio/sfx/click.wav", "audio/sfx/jump.wav"], MutationKind.Bytes, (seed, bytes) => Wav(seed, bytes)),
         ];
     }
@@ -138,6 +140,15 @@ public static class FuzzTargets
         if (atlas is null && !log.Recent.Any(e => e.Message.Contains(path, StringComparison.Ordinal)))
             throw new FuzzFault("an atlas was refused without a line naming it");
         return atlas is not null;
+    }
+
+    /// <summary>The game never fails on its ad settings: it logs and uses the shipped ones.</summary>
+    private static bool AdSettingsFile(ContentWorkspace workspace, byte[] bytes)
+    {
+        File.WriteAllBytes(Path.Combine(workspace.Data, AdSettings.UserFileName), bytes);
+        var log = new Log();
+        _ = AdSettings.Load(workspace.Content, workspace.Data, null, log) ?? throw new FuzzFault("no ad settings at all");
+        return log.Recent.Count == 0;
     }
 
     private static bool SceneList(ContentWorkspace workspace, byte[] bytes)
