@@ -24,6 +24,23 @@ public class AudioBackendTests
     }
 
     [Fact]
+    public void A_silent_run_that_keeps_no_records_keeps_neither_plays_nor_stops()
+    {
+        var silent = new RecordingAudioBackend(() => 0) { RecordPlays = false };
+        var clip = new AudioClip("blip", new short[100], 1, 22050);
+
+        for (var voice = 1; voice <= 1000; voice++)
+        {
+            silent.Start(voice, clip, 1f, loop: true, source: null);
+            silent.Stop(voice);
+        }
+
+        Assert.Empty(silent.Plays);
+        Assert.Empty(silent.Stopped);
+        Assert.Equal(0, silent.PlayingCount);
+    }
+
+    [Fact]
     public void A_device_that_fails_mid_game_is_reported_once_and_the_game_goes_on_silent()
     {
         var scene = new AudioScene();
