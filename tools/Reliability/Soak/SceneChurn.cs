@@ -16,17 +16,7 @@ public static class SceneChurn
     private const int FramesPerScene = 5;
     private const int MaxFaults = 20;
 
-    public sealed record Report(int Rounds, int Loads, long FirstQuarterBytes, long LastQuarterBytes, IReadOnlyList<string> Faults)
-    {
-        public double MemoryChangePercent => FirstQuarterBytes == 0 ? 0 : 100.0 * (LastQuarterBytes - FirstQuarterBytes) / FirstQuarterBytes;
-
-        public override string ToString() =>
-            $"{Rounds} rounds, {Loads} scene loads; heap {FirstQuarterBytes / 1048576.0:0.00} MB -> {LastQuarterBytes / 1048576.0:0.00} MB " +
-            $"({MemoryChangePercent:+0.0;-0.0} %), {Faults.Count} faults" +
-            (Faults.Count == 0 ? "" : Environment.NewLine + string.Join(Environment.NewLine, Faults.Select(f => "  " + f)));
-    }
-
-    public static Report Run(ContentWorkspace workspace, int rounds)
+    public static ChurnReport Run(ContentWorkspace workspace, int rounds)
     {
         var runtime = workspace.NewRuntime();
         if (runtime.Audio.Recording is { } silent) silent.RecordPlays = false;
@@ -57,7 +47,7 @@ public static class SceneChurn
         if (first > 0 && Math.Abs(100.0 * (last - first) / first) > LevelSoak.MemoryTolerancePercent)
             faults.Add($"the heap went from {first} bytes in the first quarter of the rounds to {last} in the last");
         runtime.Shutdown();
-        return new Report(rounds, loads, first, last, faults);
+        return new ChurnReport(rounds, loads, first, last, faults);
     }
 
     /// <summary>What a scene holds once its first frames have run.</summary>
