@@ -29,6 +29,7 @@ internal sealed class LevelBasePanels
 
     public const string StartOverName = "StartOver";
     public const string NextName = "Next";
+    public const string ShareName = "Share";
     public const string CountingSound = "audio/sfx/tally.wav";
 
     // A row of three (or two) buttons along a frame's bottom, clear of its 48-pixel border, and a place above it.
@@ -138,13 +139,14 @@ internal sealed class LevelBasePanels
 
     /// <summary>
     /// The level-complete panel: the stars, the score the tally counts up and the time value it counts down,
-    /// then the controls, with the next level in the middle (a gap there on the last level of a world).
+    /// then the controls, with the next level in the middle (a gap there on the last level of a world) and Share
+    /// above them.
     /// </summary>
     private GameObject BuildLevelComplete(Runtime runtime)
     {
         var panel = ShadedPanel(LevelCompleteName);
         var tally = panel.AddComponent<Menu_Gamefinish>();
-        var frame = _widgets.Frame(panel.Transform, "Frame", new Vector2(800f, 580f)).Transform;
+        var frame = _widgets.Frame(panel.Transform, "Frame", new Vector2(800f, 640f)).Transform;
         Title(frame, "LEVEL COMPLETE");
         Stars = new[]
         {
@@ -161,6 +163,9 @@ internal sealed class LevelBasePanels
         _widgets.TextButton(buttons.Transform, "Restart", "Restart", _menu.RestartGame, Anchor.Bottom, ThreeButtonsLeft);
         tally.Next = _widgets.TextButton(buttons.Transform, NextName, "Next", _menu.NextLevel, Anchor.Bottom, ThreeButtonsMiddle).GameObject;
         _widgets.TextButton(buttons.Transform, "Home", "Home", _menu.HomeScene, Anchor.Bottom, ThreeButtonsRight);
+        var share = panel.AddComponent<NativeTextShare>();
+        InfoPanelSet.IconButton(_widgets, buttons.Transform, ShareName, "Share", "icon_share", share.ShareText, Anchor.Bottom, AboveTheRow,
+            LevelBaseWidgets.ButtonSize);
         tally.Buttons = buttons;
         tally.soundCouting = runtime.Audio.Clip(CountingSound);
         panel.AddComponent<PanelFocus>().FirstFocus = tally.Next.GetComponent<Button>();

@@ -9,7 +9,8 @@ namespace Brambleroo.Game;
 /// <summary>
 /// The "MainMenu" scene: world 1's backdrop with the hero idling, the menu music, and a canvas with the
 /// wallet and sound control on a top bar, the start menu, the world choice, the level choice, the
-/// character panel, help, the not-enough-fruits panels and the loading overlay. Panels are named after
+/// character panel, help, the not-enough-fruits panels, the information panels (the privacy notice opens
+/// by itself until it is accepted) and the loading overlay. Panels are named after
 /// the fields that show them. Every panel but the start menu is built hidden, so that only the start menu
 /// opens (and takes the keyboard focus) when the menu loads.
 /// </summary>
@@ -58,6 +59,10 @@ public static class MainMenuScene
         start.BuildTopBar();
         helper.Helper = start.BuildHelp(helper);
         worlds.BuildNotEnoughPanels();
+        var links = GameLinks.Load(runtime);
+        var share = managers.AddComponent<NativeTextShare>();
+        share.storeLink = links.Store;
+        InfoPanelSet.Build(widgets, canvas, links).AddMenuButtons(home.StartMenu.Transform, share);
         BuildVersionLabel(runtime, canvas);
         home.LoadingScreen = BuildLoading(widgets, canvas);
         managers.AddComponent<MenuWorldUnlocks>().unlocks = FreeUnlocks(managers.Transform);
