@@ -28,7 +28,7 @@ public sealed class ShareSheet
     public const string CopySound = "audio/sfx/copy.wav";
     /// <summary>How long "Copied!" shows before the sheet closes (unscaled seconds).</summary>
     public const float CopiedSeconds = 0.8f;
-    public static readonly Vector2 SheetSize = new(840f, 430f);
+    public static readonly Vector2 SheetSize = new(840f, 470f);
 
     private static readonly Color Shade = new(0.02f, 0.02f, 0.05f, 0.6f);
     private static readonly Color Paper = Color.FromBytes(248, 246, 240);
@@ -150,22 +150,22 @@ public sealed class ShareSheet
         outsideButton.OnClick.AddListener(Cancel);
 
         var sheet = OverlayParts.Box(panel.Transform, "Sheet", Paper, Anchor.Bottom, Vector2.Zero, SheetSize, new Vector2(0.5f, 1f)).Transform;
-        OverlayParts.Box(sheet, "Handle", Quiet, Anchor.Top, new Vector2(0f, 14f), new Vector2(72f, 8f)).RaycastTarget = false;
-        OverlayParts.Label(sheet, "Title", Title, 36f, Ink, Anchor.Top, new Vector2(0f, 52f), new Vector2(780f, 40f));
-        var card = OverlayParts.Box(sheet, "Card", Card, Anchor.Top, new Vector2(0f, 188f), new Vector2(780f, 200f)).Transform;
+        OverlayParts.Box(sheet, "Handle", Quiet, Anchor.Top, new Vector2(0f, 12f), new Vector2(72f, 8f)).RaycastTarget = false;
+        OverlayParts.Label(sheet, "Title", Title, 36f, Ink, Anchor.Top, new Vector2(0f, 36f), new Vector2(780f, 40f));
+        var card = OverlayParts.Box(sheet, "Card", Card, Anchor.Top, new Vector2(0f, 96f), new Vector2(780f, 236f)).Transform;
         card.GameObject.GetComponent<Image>()!.RaycastTarget = false;
-        var subject = OverlayParts.Label(card, "Subject", Subject, 28f, Ink, Anchor.Top, new Vector2(0f, 28f), new Vector2(740f, 32f));
+        var subject = OverlayParts.Label(card, "Subject", Subject, 28f, Ink, Anchor.Top, new Vector2(0f, 20f), new Vector2(740f, 32f));
         subject.Alignment = Anchor.Left;
-        var message = OverlayParts.Label(card, "Message", Message, 24f, Muted, Anchor.Top, new Vector2(0f, 120f), new Vector2(740f, 136f));
+        var message = OverlayParts.Label(card, "Message", Message, 24f, Muted, Anchor.Top, new Vector2(0f, 68f), new Vector2(740f, 156f));
         message.Alignment = Anchor.TopLeft;
         message.WordWrap = true;
 
         _buttons = OverlayParts.Filling(sheet, "Buttons");
-        _copy = SheetButton(_buttons.Transform, CopyButtonName, CopyCaption, Action, Color.White, new Vector2(-130f, -62f), new Vector2(460f, 76f), Copy);
-        var cancel = SheetButton(_buttons.Transform, CancelButtonName, CancelCaption, Quiet, Ink, new Vector2(250f, -62f), new Vector2(240f, 76f), Cancel);
+        _copy = SheetButton(_buttons.Transform, CopyButtonName, CopyCaption, Action, Color.White, new Vector2(-130f, -28f), new Vector2(460f, 76f), Copy);
+        var cancel = SheetButton(_buttons.Transform, CancelButtonName, CancelCaption, Quiet, Ink, new Vector2(250f, -28f), new Vector2(240f, 76f), Cancel);
         cancel.Control = ControlNames.Cancel;
         cancel.NavigableWithControl = true;
-        _status = OverlayParts.Label(sheet, StatusName, string.Empty, 36f, Action, Anchor.Bottom, new Vector2(0f, -62f), new Vector2(600f, 44f));
+        _status = OverlayParts.Label(sheet, StatusName, string.Empty, 36f, Action, Anchor.Bottom, new Vector2(0f, -44f), new Vector2(600f, 44f));
         return panel;
     }
 
