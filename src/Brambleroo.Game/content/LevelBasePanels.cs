@@ -39,6 +39,9 @@ internal sealed class LevelBasePanels
     private static readonly Vector2 TwoButtonsLeft = new(-114f, -64f);
     private static readonly Vector2 TwoButtonsRight = new(114f, -64f);
     private static readonly Vector2 AboveTheRow = new(0f, -160f);
+    // Share sits between the time value and the row, a little lower and flatter than a button above the row.
+    private static readonly Vector2 ShareAboveTheRow = new(0f, -152f);
+    private static readonly Vector2 ShareSize = new(208f, 68f);
     private static readonly Color LoadingBackdrop = Color.FromBytes(24, 20, 34);
 
     private readonly LevelBaseWidgets _widgets;
@@ -146,7 +149,7 @@ internal sealed class LevelBasePanels
     {
         var panel = ShadedPanel(LevelCompleteName);
         var tally = panel.AddComponent<Menu_Gamefinish>();
-        var frame = _widgets.Frame(panel.Transform, "Frame", new Vector2(800f, 640f)).Transform;
+        var frame = _widgets.Frame(panel.Transform, "Frame", new Vector2(800f, 660f)).Transform;
         Title(frame, "LEVEL COMPLETE");
         Stars = new[]
         {
@@ -164,8 +167,8 @@ internal sealed class LevelBasePanels
         tally.Next = _widgets.TextButton(buttons.Transform, NextName, "Next", _menu.NextLevel, Anchor.Bottom, ThreeButtonsMiddle).GameObject;
         _widgets.TextButton(buttons.Transform, "Home", "Home", _menu.HomeScene, Anchor.Bottom, ThreeButtonsRight);
         var share = panel.AddComponent<NativeTextShare>();
-        InfoPanelSet.IconButton(_widgets, buttons.Transform, ShareName, "Share", "icon_share", share.ShareText, Anchor.Bottom, AboveTheRow,
-            LevelBaseWidgets.ButtonSize);
+        InfoPanelSet.IconButton(_widgets, buttons.Transform, ShareName, "Share", "icon_share", share.ShareText, Anchor.Bottom, ShareAboveTheRow,
+            ShareSize);
         tally.Buttons = buttons;
         tally.soundCouting = runtime.Audio.Clip(CountingSound);
         panel.AddComponent<PanelFocus>().FirstFocus = tally.Next.GetComponent<Button>();
