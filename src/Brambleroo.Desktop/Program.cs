@@ -44,7 +44,7 @@ public static class Program
     /// <summary>Runs the game in a window; a <paramref name="driver"/> steps it with a fixed frame time and feeds it input.</summary>
     internal static int RunWindowed(Engine.Core.Runtime runtime, LaunchOptions options, IFrameDriver? driver = null)
     {
-        using var window = new DesktopWindow(runtime, driver) { ReportFrame = options.ReportFrame };
+        using var window = new DesktopWindow(runtime, driver) { ReportFrame = options.ReportFrame, KeepsPlacement = options.Frames is null && driver is null };
         if (!window.Open())
         {
             runtime.Shutdown();

@@ -20,5 +20,6 @@ public static class GameSetup
         PlayerTemplate.Register(runtime);
         LevelTemplates.Register(runtime);
         LevelBaseWidgets.StyleFocus(runtime);
+        OptionsPanel.ApplyVolumes(runtime);
     }
 }

@@ -10,6 +10,7 @@ using Brambleroo.Engine.Mathematics;
 using Brambleroo.Engine.Physics;
 using Brambleroo.Engine.Routines;
 using Brambleroo.Engine.Scenes;
+using Brambleroo.Engine.Preferences;
 using Brambleroo.Engine.Storage;
 using Brambleroo.Engine.Time;
 
@@ -52,6 +53,7 @@ public sealed class Runtime
         Content = new ContentStore(ContentRoot, Log);
         Random = new GameRandom(Options.Seed);
         Store = new SavedStore(DataDirectory, Log);
+        Settings = PlayerSettings.Load(DataDirectory, Log);
         Routines = new RoutineScheduler(Time, Log);
         Scenes = new SceneManager(this);
         Layers = new LayerRegistry();
@@ -84,6 +86,9 @@ public sealed class Runtime
     public GameTime Time { get; }
     public GameRandom Random { get; }
     public SavedStore Store { get; }
+
+    /// <summary>The player's options (settings.json), apart from the saved progress.</summary>
+    public PlayerSettings Settings { get; }
     public RoutineScheduler Routines { get; }
     public SceneManager Scenes { get; }
     public LayerRegistry Layers { get; }

@@ -68,6 +68,9 @@ public sealed class InterfaceWorld
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>True while a panel with a focus of its own is open (a menu shows, rather than play).</summary>
+    public bool HasOpenPanel => TopPanel() is not null;
+
     /// <summary>Grows with every layout pass; a rectangle laid out in the latest pass carries the same number.</summary>
     public int LayoutStamp { get; private set; }
 
