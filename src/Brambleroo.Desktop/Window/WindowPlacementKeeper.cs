@@ -53,7 +53,8 @@ internal sealed class WindowPlacementKeeper
         }
         else
         {
-            _applied = Settings.Window;
+            _applied = Current();
+            Settings.Window = _applied;
             Settings.FullScreen = false;
         }
         _seenRevision = Settings.Revision;

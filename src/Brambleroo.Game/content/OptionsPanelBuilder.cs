@@ -14,18 +14,18 @@ internal static class OptionsPanelBuilder
 {
     public const string PanelName = "OptionsPanel";
     public const string ResetDialogName = "ResetQuestion";
-    private static readonly Vector2 FrameSize = new(880f, 680f);
-    private const float FirstRowTop = 124f;
-    private const float RowStep = 66f;
+    private static readonly Vector2 FrameSize = new(920f, 680f);
+    private const float FirstRowTop = 146f;
+    private const float RowStep = 64f;
     private const float LabelLeft = 64f;
     private static readonly Vector2 LabelBox = new(420f, 56f);
     /// <summary>The value column: one wide button, or a minus, the value and a plus.</summary>
-    private const float ValueCentre = 200f;
+    private const float ValueCentre = 210f;
     private static readonly Vector2 ValueButton = new(280f, 56f);
     private static readonly Vector2 StepButton = new(72f, 56f);
     private const float StepOffset = 104f;
-    private static readonly Vector2 FootButton = new(250f, 72f);
-    private const float FootStep = 266f;
+    private static readonly Vector2 FootButton = new(270f, 72f);
+    private const float FootStep = 280f;
     private const float FootRise = -60f;
 
     public static OptionsPanel Build(LevelBaseWidgets widgets, Transform parent, Runtime runtime)
