@@ -26,8 +26,16 @@ public sealed record LaunchOptions
     /// <summary>Play this replay file (in the window, or headless to its end).</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>The ad settings file to use (a replay's "ads" header sets it).</summary>
+    public string? AdSettingsPath { get; init; }
+
     /// <summary>Write a problem report on this frame, as F8 does (to try reports without a keyboard).</summary>
     public int? ReportFrame { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>A run for development or tests (a chosen scene, a frame count, a screenshot, a replay, no window): it keeps the default window.</summary>
+    public bool IsDevelopmentRun =>
+        Scene is not null || Frames is not null || ScreenshotPath is not null || Headless || ReplayPath is not null || RecordPath is not null
+        || ReportFrame is not null;
 }

@@ -20,6 +20,7 @@ internal sealed class WindowPlacementKeeper
     private readonly bool _keepsPlacement;
     private int _seenRevision = -1;
     private bool _fullScreen;
+    private bool _firstStart;
     private WindowPlacement? _applied;
 
     public WindowPlacementKeeper(Runtime runtime, bool keepsPlacement)
@@ -47,6 +48,7 @@ internal sealed class WindowPlacementKeeper
         Settings.LargestWindowScale = LargestScale(screenWidth, screenHeight);
         if (_keepsPlacement)
         {
+            _firstStart = Settings.Window is null;
             if (Settings.Window is { } saved && OnSomeScreen(saved)) Place(saved);
             else FirstStart(monitor, screenWidth, screenHeight);
             if (Settings.FullScreen) SetFullScreen(true);
@@ -58,6 +60,21 @@ internal sealed class WindowPlacementKeeper
             Settings.FullScreen = false;
         }
         _seenRevision = Settings.Revision;
+    }
+
+    /// <summary>
+    /// The game's own screen request (full screen at start-up) holds on the first start only, as its choice of
+    /// full screen or a window; from then on the player's last choice, kept in the settings, wins.
+    /// </summary>
+    public void Follow(ScreenPlan plan)
+    {
+        if (!_firstStart)
+        {
+            _runtime.Log.Info("The start-up screen request is left to the player's saved window settings.");
+            return;
+        }
+        Settings.FullScreen = plan.FullScreen;
+        if (!plan.FullScreen && Settings.Window is { } window) Settings.Window = window with { Width = plan.Width, Height = plan.Height };
     }
 
     public void ToggleFullScreen()
