@@ -90,7 +90,7 @@ public sealed class DesktopWindow : IDisposable
         var succeeded = true;
         try
         {
-            for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+            for (var frame = 1; !Raylib.WindowShouldClose() && !_runtime.QuitRequested; frame++)
             {
                 FrameKeyPresses.Capture();
                 HandleWindowKeys();

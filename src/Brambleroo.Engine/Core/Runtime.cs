@@ -186,6 +186,16 @@ public sealed class Runtime
         Rendering.BuildDrawList();
     }
 
+    /// <summary>True once the game asked to close (the desktop's quit control); the platform ends its loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the platform to close the game after this frame (headless runs go on).</summary>
+    public void RequestQuit()
+    {
+        QuitRequested = true;
+        Log.Info("The game asked to quit.");
+    }
+
     /// <summary>Flushes the saved store; the platform calls this when the game quits.</summary>
     public void Shutdown()
     {

@@ -11,10 +11,10 @@ internal static class ControlsScreenBuilder
 {
     public const string ScreenName = "ControlsScreen";
     public const string RowPrefix = "Control";
-    private static readonly Vector2 FrameSize = new(1080f, 704f);
-    private const float FirstRowTop = 92f;
-    private const float RowStep = 48f;
-    private static readonly Vector2 RowSize = new(960f, 44f);
+    private static readonly Vector2 FrameSize = new(1080f, 616f);
+    private const float FirstRowTop = 76f;
+    private const float RowStep = 42f;
+    private static readonly Vector2 RowSize = new(960f, 38f);
     private const float NameWidth = 300f;
     private const float KeysWidth = 340f;
     private const float PadWidth = 300f;
@@ -23,11 +23,11 @@ internal static class ControlsScreenBuilder
 
     public static ControlsPanel Build(LevelBaseWidgets widgets, Transform parent, Runtime runtime, OptionsPanel options)
     {
-        var frame = widgets.Frame(parent, ScreenName, FrameSize);
+        var frame = widgets.Frame(parent, ScreenName, FrameSize, OptionsPanelBuilder.FrameOffset);
         var panel = frame.AddComponent<ControlsPanel>();
         panel.options = options;
         var rows = frame.Transform;
-        LevelBaseWidgets.Label(rows, "Title", "CONTROLS", LevelBaseWidgets.TitleText, HeadingInk, Anchor.Top, new Vector2(0f, 32f), new Vector2(680f, 48f));
+        LevelBaseWidgets.Label(rows, "Title", "CONTROLS", LevelBaseWidgets.TitleText, HeadingInk, Anchor.Top, new Vector2(0f, 28f), new Vector2(680f, 48f));
 
         var controls = InputBindings.PlayerControls;
         panel.keyTexts = new Text?[controls.Count];
@@ -42,13 +42,13 @@ internal static class ControlsScreenBuilder
             panel.keyTexts[i] = Cell(cells, "Keys", "", ColumnInset + NameWidth, KeysWidth, LevelBaseWidgets.NumberInk);
             panel.padTexts[i] = Cell(cells, "Pad", "", ColumnInset + NameWidth + KeysWidth, PadWidth, LevelBaseWidgets.NumberInk);
         }
-        var messageTop = FirstRowTop + controls.Count * RowStep + 4f;
+        var messageTop = FirstRowTop + controls.Count * RowStep;
         panel.message = LevelBaseWidgets.Label(rows, "Message", ControlsPanel.HintText, LevelBaseWidgets.SmallText, HeadingInk,
-            Anchor.Top, new Vector2(0f, messageTop), new Vector2(RowSize.X, 32f));
-        widgets.SizedTextButton(rows, "ResetControls", "Reset to defaults", panel.ResetToDefaults, Anchor.Bottom, new Vector2(-170f, -40f),
-            new Vector2(320f, 64f), LevelBaseWidgets.BodyText);
-        var back = widgets.SizedTextButton(rows, "ControlsBack", "Back", panel.Back, Anchor.Bottom, new Vector2(170f, -40f),
-            new Vector2(250f, 64f), LevelBaseWidgets.BodyText);
+            Anchor.Top, new Vector2(0f, messageTop), new Vector2(RowSize.X, 26f));
+        widgets.SizedTextButton(rows, "ResetControls", "Reset to defaults", panel.ResetToDefaults, Anchor.Bottom, new Vector2(-170f, -36f),
+            new Vector2(320f, 52f), LevelBaseWidgets.BodyText);
+        var back = widgets.SizedTextButton(rows, "ControlsBack", "Back", panel.Back, Anchor.Bottom, new Vector2(170f, -36f),
+            new Vector2(250f, 52f), LevelBaseWidgets.BodyText);
         var focus = frame.AddComponent<PanelFocus>();
         focus.CancelButton = back;
         frame.SetActive(false);

@@ -57,6 +57,7 @@ public static class MainMenuScene
         home.CharacterChoose = start.BuildCharacterChoice();
         start.BuildTopBar();
         helper.Helper = start.BuildHelp(helper);
+        start.BuildOptionsAndQuit(runtime, home.StartMenu, managers.AddComponent<QuitGame>());
         worlds.BuildNotEnoughPanels();
         BuildVersionLabel(runtime, canvas);
         home.LoadingScreen = BuildLoading(widgets, canvas);

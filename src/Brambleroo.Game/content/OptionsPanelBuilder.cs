@@ -14,29 +14,33 @@ internal static class OptionsPanelBuilder
 {
     public const string PanelName = "OptionsPanel";
     public const string ResetDialogName = "ResetQuestion";
-    private static readonly Vector2 FrameSize = new(920f, 680f);
-    private const float FirstRowTop = 146f;
-    private const float RowStep = 64f;
+    private static readonly Vector2 FrameSize = new(920f, 600f);
+    /// <summary>The frame sits a little high, clear of a banner along the screen's foot.</summary>
+    public static readonly Vector2 FrameOffset = new(0f, -40f);
+    private const float FirstRowTop = 128f;
+    private const float RowStep = 60f;
     private const float LabelLeft = 64f;
-    private static readonly Vector2 LabelBox = new(420f, 56f);
+    private static readonly Vector2 LabelBox = new(420f, 52f);
     /// <summary>The value column: one wide button, or a minus, the value and a plus.</summary>
     private const float ValueCentre = 210f;
-    private static readonly Vector2 ValueButton = new(280f, 56f);
-    private static readonly Vector2 StepButton = new(72f, 56f);
+    private static readonly Vector2 ValueButton = new(280f, 52f);
+    private static readonly Vector2 StepButton = new(72f, 52f);
     private const float StepOffset = 104f;
-    private static readonly Vector2 FootButton = new(270f, 72f);
+    private static readonly Vector2 FootButton = new(270f, 68f);
     private const float FootStep = 280f;
-    private const float FootRise = -60f;
+    private const float FootRise = -48f;
 
-    public static OptionsPanel Build(LevelBaseWidgets widgets, Transform parent, Runtime runtime)
+    /// <param name="shaded">Whether the panel shades what is behind it (the pause panel's shade already does).</param>
+    public static OptionsPanel Build(LevelBaseWidgets widgets, Transform parent, Runtime runtime, bool shaded = false)
     {
         var panel = LevelBaseWidgets.Filling(parent, PanelName);
+        if (shaded) LevelBaseWidgets.AddShade(panel, LevelBaseWidgets.Shade);
         var options = panel.AddComponent<OptionsPanel>();
-        var frame = widgets.Frame(panel.Transform, "Frame", FrameSize);
+        var frame = widgets.Frame(panel.Transform, "Frame", FrameSize, FrameOffset);
         options.Choices = frame;
         var rows = frame.Transform;
         LevelBaseWidgets.Label(rows, "Title", "OPTIONS", LevelBaseWidgets.TitleText, LevelBaseWidgets.TitleInk,
-            Anchor.Top, new Vector2(0f, 56f), new Vector2(680f, 48f));
+            Anchor.Top, new Vector2(0f, 44f), new Vector2(680f, 48f));
 
         var row = 0;
         options.musicValue = Stepper(widgets, rows, row++, "Music volume", "Music", options.MusicDown, options.MusicUp);
@@ -89,11 +93,11 @@ internal static class OptionsPanelBuilder
 
     private static GameObject ResetQuestion(LevelBaseWidgets widgets, Transform panel, OptionsPanel options)
     {
-        var dialog = widgets.Frame(panel, ResetDialogName, new Vector2(720f, 340f));
+        var dialog = widgets.Frame(panel, ResetDialogName, new Vector2(720f, 340f), FrameOffset);
         LevelBaseWidgets.Label(dialog.Transform, "Question", OptionsPanel.ResetQuestion, LevelBaseWidgets.TitleText, LevelBaseWidgets.TitleInk,
             Anchor.Top, new Vector2(0f, 76f), new Vector2(640f, 48f));
         LevelBaseWidgets.Label(dialog.Transform, "Note", OptionsPanel.ResetNote, LevelBaseWidgets.SmallText, LevelBaseWidgets.TitleInk,
-            Anchor.Top, new Vector2(0f, 132f), new Vector2(620f, 60f));
+            Anchor.Top, new Vector2(0f, 128f), new Vector2(600f, 60f)).WordWrap = true;
         widgets.TextButton(dialog.Transform, "Yes", "Yes", options.ConfirmReset, Anchor.Bottom, new Vector2(-114f, -64f));
         var no = widgets.TextButton(dialog.Transform, "No", "No", options.CancelReset, Anchor.Bottom, new Vector2(114f, -64f));
         var focus = dialog.AddComponent<PanelFocus>();

@@ -30,7 +30,7 @@ public class OptionsPanel : Component
     /// <summary>Runs when Back closes the panel (the opener shows its own choices again).</summary>
     [NonSerialized] public Action? Closed;
 
-    /// <summary>Runs after the progress was wiped (a level goes back to the menu, which reads it afresh).</summary>
+    /// <summary>Runs after the progress was wiped (a level goes back to the menu, the menu loads itself again, so both read it afresh).</summary>
     [NonSerialized] public Action? ProgressReset;
 
     [NonSerialized] private int _shownRevision = -1;
@@ -47,6 +47,13 @@ public class OptionsPanel : Component
     protected override void Update()
     {
         if (Settings.Revision != _shownRevision) Refresh();
+    }
+
+    /// <summary>Opens the panel over what shows (the main menu's Options).</summary>
+    public void Open()
+    {
+        Click();
+        GameObject.SetActive(true);
     }
 
     public void MusicDown() => Change(() => Settings.MusicVolume -= PlayerSettings.VolumeStep);
