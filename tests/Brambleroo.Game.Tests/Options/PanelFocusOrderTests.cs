@@ -9,8 +9,6 @@ namespace Brambleroo.Game.Tests.Options;
 [Collection(GameCollection.Name)]
 public class PanelFocusOrderTests
 {
-    private static readonly string[] Directions = { ControlNames.MenuUp, ControlNames.MenuDown, ControlNames.MenuLeft, ControlNames.MenuRight };
-
     public static TheoryData<string, string?> Panels => new()
     {
         // panel, what shows after Cancel (null: Cancel keeps it open, there is no way back)
@@ -30,10 +28,11 @@ public class PanelFocusOrderTests
         game.RunToPlay();
         var root = Open(game, panel);
 
-        var all = Buttons(root);
-        var reached = Reachable(game, game.Runtime.Input.Interface.Focused ?? throw new Xunit.Sdk.XunitException($"{panel}: nothing focused"));
+        var ui = game.Runtime.Input.Interface;
+        var all = FocusWalk.Buttons(root);
+        var reached = FocusWalk.Reachable(ui, ui.Focused ?? throw new Xunit.Sdk.XunitException($"{panel}: nothing focused"), game.PressControl);
         Assert.True(all.Count > 1, $"{panel}: only {all.Count} controls");
-        Assert.Equal(all.Select(b => b.GameObject.Name).Order(), reached.Select(b => b.GameObject.Name).Order());
+        Assert.Equal(FocusWalk.Names(all), FocusWalk.Names(reached));
 
         game.PressControl(ControlNames.Cancel);
         Assert.Equal(afterCancel ?? panel, Showing(game));
@@ -74,37 +73,5 @@ public class PanelFocusOrderTests
         if (panels.GameOverPanel.ActiveSelf) return "game over";
         if (panels.LevelCompletePanel.ActiveSelf) return "level complete";
         return "playing";
-    }
-
-    /// <summary>The usable buttons a player sees on the panel (the ones behind a question or another screen do not count).</summary>
-    private static List<Button> Buttons(GameObject root)
-    {
-        var ui = root.Runtime!.Input.Interface;
-        ui.UpdateLayout();
-        return root.Runtime.FindObjectsOfType<Button>()
-            .Where(b => b.CanInteract && b.Navigable && (b.Control is null || b.NavigableWithControl) && IsUnder(b.Transform, root.Transform) && ui.ButtonAt(b.CanvasRect.Center) == b)
-            .ToList();
-    }
-
-    private static List<Button> Reachable(GameHarness game, Button first)
-    {
-        var ui = game.Runtime.Input.Interface;
-        var seen = new List<Button> { first };
-        for (var i = 0; i < seen.Count; i++)
-            foreach (var direction in Directions)
-            {
-                ui.Focus(seen[i]);
-                game.PressControl(direction);
-                if (ui.Focused is { } next && !seen.Contains(next)) seen.Add(next);
-            }
-        ui.Focus(first);
-        return seen;
-    }
-
-    private static bool IsUnder(Transform node, Transform root)
-    {
-        for (var t = node; t is not null; t = t.Parent)
-            if (t == root) return true;
-        return false;
     }
 }
