@@ -36,16 +36,18 @@ internal sealed class KeyboardPoller
         }
         var pressed = _source.PressedThisFrame;
         if (input.IsCapturing) ReportUnboundPresses(pressed, input);
+        // Alt+Enter belongs to the window (full screen): it clicks nothing.
+        var alt = _source.IsDown(KeyboardKey.LeftAlt) || _source.IsDown(KeyboardKey.RightAlt);
         for (var p = 0; p < pressed.Count; p++)
             for (var i = 0; i < _keys.Length; i++)
-                if (_keys[i].Key == pressed[p] && !_down[i])
+                if (_keys[i].Key == pressed[p] && !_down[i] && !(alt && IsEnter(_keys[i].Key)))
                 {
                     _down[i] = true;
                     input.KeyDown(_keys[i].Name);
                 }
         for (var i = 0; i < _keys.Length; i++)
         {
-            var down = _source.IsDown(_keys[i].Key);
+            var down = _source.IsDown(_keys[i].Key) && !(alt && IsEnter(_keys[i].Key));
             if (down == _down[i]) continue;
             _down[i] = down;
             if (down) input.KeyDown(_keys[i].Name);
@@ -76,6 +78,8 @@ internal sealed class KeyboardPoller
             input.KeyDown(name);
         }
     }
+
+    private static bool IsEnter(KeyboardKey key) => key is KeyboardKey.Enter or KeyboardKey.KpEnter;
 
     private bool IsBound(KeyboardKey key)
     {

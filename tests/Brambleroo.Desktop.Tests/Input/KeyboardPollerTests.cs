@@ -94,4 +94,20 @@ public class KeyboardPollerTests
                 Assert.True(KeyNames.TryParse(name, out var back) && back == key, $"{key} is named '{name}', read back as {back}");
         Assert.Equal(("1", "Keypad3", "Space"), (KeyNames.NameOf(KeyboardKey.One), KeyNames.NameOf(KeyboardKey.Kp3), KeyNames.NameOf(KeyboardKey.Space)));
     }
+
+    [Fact]
+    public void Alt_and_Enter_together_submit_nothing_because_they_toggle_full_screen()
+    {
+        var runtime = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "brambleroo-keyboard-tests", Guid.NewGuid().ToString("N")) });
+        var keyboard = new FakeKeyboard();
+        var poller = new KeyboardPoller(runtime.Input.Bindings, runtime.Log, keyboard);
+        keyboard.Held.Add(KeyboardKey.LeftAlt);
+        keyboard.Pressed.Add(KeyboardKey.Enter);
+        keyboard.Held.Add(KeyboardKey.Enter);
+
+        poller.Poll(runtime.Input);
+        runtime.Frame(1f / 60f);
+
+        Assert.False(runtime.Input.IsDown(ControlNames.Submit));
+    }
 }
