@@ -7,7 +7,8 @@ namespace Brambleroo.Desktop.Window;
 
 /// <summary>
 /// Keeps the window as the player's settings say: at start the last size, place and full-screen state (the
-/// first start opens the largest whole multiple of the 640 × 360 view that fits the screen), full screen and
+/// first start opens the largest whole multiple of the 640 × 360 view that fits the screen, and follows the
+/// game's start-up request for full screen over it), full screen and
 /// window size changed from the options panel, F11 and Alt+Enter, and the windowed place and size written
 /// back when the game closes. Development runs (a set number of frames) keep the default window and write nothing.
 /// </summary>
@@ -80,7 +81,7 @@ internal sealed class WindowPlacementKeeper
     public void ToggleFullScreen()
     {
         Settings.FullScreen = !Settings.FullScreen;
-        Settings.Save(_runtime.Log);
+        if (_keepsPlacement) Settings.Save(_runtime.Log);
     }
 
     /// <summary>Once a frame: what the options panel changed is applied; a window the player resized is remembered.</summary>
