@@ -66,7 +66,9 @@ internal sealed class KeyboardPoller
             else _log.Warning($"Bindings: key '{name}' is unknown; it drives nothing.");
         }
         _keys = keys.ToArray();
+        // A key held while the bindings change (the one just pressed to rebind) is no new press.
         _down = new bool[_keys.Length];
+        for (var i = 0; i < _keys.Length; i++) _down[i] = _source.IsDown(_keys[i].Key);
     }
 
     /// <summary>While the game waits for a new key, every key counts, not only the bound ones (those come through below).</summary>

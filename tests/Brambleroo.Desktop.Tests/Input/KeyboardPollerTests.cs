@@ -65,7 +65,7 @@ public class KeyboardPollerTests
     }
 
     [Fact]
-    public void While_the_game_waits_for_a_new_key_any_key_is_reported_and_after_a_rebinding_the_new_key_is_polled()
+    public void While_the_game_waits_for_a_new_key_any_key_is_reported_and_after_the_rebinding_the_new_key_drives_the_control_from_its_next_press()
     {
         var runtime = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "brambleroo-keyboard-tests", Guid.NewGuid().ToString("N")) });
         var keyboard = new FakeKeyboard();
@@ -81,6 +81,15 @@ public class KeyboardPollerTests
 
         runtime.Input.Bindings = runtime.Input.Bindings.Rebind(ControlNames.Jump, captured!.Value, out _);
         keyboard.Pressed.Clear();
+        poller.Poll(runtime.Input);
+        runtime.Frame(1f / 60f);
+        Assert.False(runtime.Input.IsDown(ControlNames.Jump));
+
+        keyboard.Held.Clear();
+        poller.Poll(runtime.Input);
+        runtime.Frame(1f / 60f);
+        keyboard.Pressed.Add(KeyboardKey.Q);
+        keyboard.Held.Add(KeyboardKey.Q);
         poller.Poll(runtime.Input);
         runtime.Frame(1f / 60f);
         Assert.True(runtime.Input.IsDown(ControlNames.Jump));
