@@ -19,6 +19,10 @@ public static class GameStatics
         MainMenu_StartMenu.SoundOnOff = false;
         ServiceManager.Instance = null;
         CharacterHolder.Instance = null;
+        MainMenu_ChracterChoose.Instance = null;
+        InGameCharacter_choose.Instance = null;
+        shopdontdest.Instance = null;
+        NotEnoughCoins.Instance = null;
         ResetBoundCamera.instance = null;
         PlayerStatics.ResetAll();
     }
