@@ -12,7 +12,7 @@ namespace Brambleroo.Game;
 /// </summary>
 public static class MenuHolders
 {
-    public const string ShopHolderName = "Shop";
+    public const string ShopHolderName = "ShopHolder";
     public const string CharacterHolderName = "CharacterHolder";
     public const string NotEnoughCoinsName = "NotEnoughCoins";
     public const string NotEnoughCoinsOkName = "NotEnoughCoinsOk";

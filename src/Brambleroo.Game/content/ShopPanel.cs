@@ -6,7 +6,7 @@ namespace Brambleroo.Game;
 
 /// <summary>
 /// The shop's panel: a framed "SHOP" with the wallet, six cards in two columns (the item's icon, name and
-/// stock, its price with a fruit, and Buy) and Close (also Cancel). Its <see cref="MainMenuShopItems"/> sits
+/// stock, its price with a fruit, and Buy) and Close (also Cancel) across from the wallet. Its <see cref="MainMenuShopItems"/> sits
 /// on the panel, so it reads the store only while the shop shows.
 /// </summary>
 internal sealed class ShopPanel
@@ -24,11 +24,11 @@ internal sealed class ShopPanel
     public const int MultiPrice = 40;
     public const int SpBoostPrice = 30;
 
-    private static readonly Vector2 FrameSize = new(1200f, 700f);
+    private static readonly Vector2 FrameSize = new(1200f, 620f);
     private static readonly Vector2 CardSize = new(540f, 124f);
     private static readonly Vector2 BuySize = new(176f, 56f);
     private const float ColumnOffset = 276f;
-    private const float FirstRowOffset = -150f;
+    private const float FirstRowOffset = -98f;
     private const float RowSpacing = 136f;
 
     /// <summary>The six cards in reading order: the item (naming its card and Buy), caption, icon.</summary>
@@ -65,7 +65,8 @@ internal sealed class ShopPanel
             var buy = Card(frame, i, shop);
             first ??= buy;
         }
-        var close = _widgets.IconTextButton(frame, CloseName, "Close", "icon_back", holder.Close, Anchor.Bottom, new Vector2(0f, -64f),
+        // Top left, across from the wallet: below the cards it would lie between the columns and catch the focus moving across.
+        var close = _widgets.IconTextButton(frame, CloseName, "Close", "icon_back", holder.Close, Anchor.TopLeft, new Vector2(64f, 52f),
             LevelBaseWidgets.ButtonSize);
         var focus = panel.AddComponent<PanelFocus>();
         focus.FirstFocus = first;
