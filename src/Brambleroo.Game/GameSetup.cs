@@ -21,7 +21,9 @@ public static class GameSetup
         PlayerTemplate.Register(runtime);
         CharacterTemplates.Register(runtime);
         LevelTemplates.Register(runtime);
+        PickupTemplates.Register(runtime);
         ProjectileTemplates.Register(runtime);
+        PlatformTemplates.Register(runtime);
         SandboxTemplates.Register(runtime);
         LevelBaseWidgets.StyleFocus(runtime);
     }

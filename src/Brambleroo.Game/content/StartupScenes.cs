@@ -42,6 +42,7 @@ public static class StartupScenes
         var widgets = new MenuWidgets(context.Runtime);
         widgets.Art(canvas, "Title", "title", Anchor.Top, new Vector2(0f, 150f), TitlePixelSize);
         MenuHolders.Add(context);
+        AdsSet.Add(context);
     }
 
     public static void BuildLoading(SceneContext context)
@@ -57,6 +58,7 @@ public static class StartupScenes
         bar.LoadingBar = widgets.Bar(canvas, "LoadingBar", Anchor.Center, new Vector2(0f, 100f));
         bar.currentAmount = 0f;
         bar.speed = LoadingSpeed;
+        AdsSet.Add(context);
     }
 
     internal static Transform Canvas(SceneContext context)

@@ -21,11 +21,14 @@ public class ShopAndCharacterReplayTests
         });
         var tooDear = false;
         string? runner = null;
+        int? magnetsAtStart = null;
 
         var outcome = ReplayRunner.Run(run.Runtime, replay, () =>
         {
             tooDear |= NotEnoughCoins.Instance is { Panel.ActiveSelf: true };
-            runner ??= GameManager.Instance is { IsDestroyed: false, Player: { } player } ? player.Name : null;
+            // Once the level's managers have started: the counters are loaded and the level manager holds the runner.
+            if (runner is null && LevelManager.Instance is { IsDestroyed: false, Player: { } player } && GameManager.Instance is { } game)
+                (runner, magnetsAtStart) = (player.Name, game.Magnet);
             return run.State == GameState.Finish;
         });
 
@@ -33,7 +36,9 @@ public class ShopAndCharacterReplayTests
         Assert.True(tooDear);
         Assert.Equal("PlayerFrost", runner);
         var store = run.Runtime.Store;
-        Assert.Equal(2, store.GetInt(GlobalValue.Magnets));
+        // The shop's magnet on top of the one a fresh stock counts; the level may add its own after.
+        Assert.Equal(2, magnetsAtStart);
+        Assert.True(store.GetInt(GlobalValue.Magnets) >= 2);
         Assert.Equal(1, store.GetInt(GlobalValue.CharacterKey(2)));
         Assert.Equal(0, store.GetInt(GlobalValue.CharacterKey(3)));
         Assert.Equal(2, store.GetInt(GlobalValue.ChoosenCharacterID));
