@@ -26,5 +26,6 @@ public static class GameSetup
         PlatformTemplates.Register(runtime);
         SandboxTemplates.Register(runtime);
         LevelBaseWidgets.StyleFocus(runtime);
+        OptionsPanel.ApplyVolumes(runtime);
     }
 }

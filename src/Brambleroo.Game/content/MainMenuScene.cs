@@ -60,6 +60,7 @@ public static class MainMenuScene
         // Over the top bar: the panel shows a wallet of its own.
         home.CharacterChoose = new MainMenuCharacterPanel(widgets, canvas, home, runtime.Audio.Clip(UnlockSound)).Build(runtime);
         helper.Helper = start.BuildHelp(helper);
+        start.BuildOptionsAndQuit(runtime, home.StartMenu, managers.AddComponent<QuitGame>());
         worlds.BuildNotEnoughPanels();
         BuildVersionLabel(runtime, canvas);
         home.LoadingScreen = BuildLoading(widgets, canvas);

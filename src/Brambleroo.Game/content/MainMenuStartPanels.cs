@@ -6,7 +6,7 @@ using Brambleroo.Engine.UI;
 namespace Brambleroo.Game;
 
 /// <summary>
-/// The main menu's start menu (title, Play, Characters, Shop, Help), its top bar (sound control and
+/// The main menu's start menu (title, Play, Characters, Shop, Help, Options, Quit), its top bar (sound control and
 /// wallet) and the help panel.
 /// </summary>
 internal sealed class MainMenuStartPanels
@@ -16,6 +16,8 @@ internal sealed class MainMenuStartPanels
     public const string CharactersName = "Characters";
     public const string ShopName = "Shop";
     public const string HelpName = "Help";
+    public const string OptionsName = "Options";
+    public const string QuitName = "Quit";
     public const string SoundName = "Sound";
     public const string WalletName = "coins";
     public const string HelpPanelName = "Helper";
@@ -62,6 +64,24 @@ internal sealed class MainMenuStartPanels
         panel.AddComponent<PanelFocus>().FirstFocus = play;
         return panel;
     }
+
+    /// <summary>Options and Quit in a second row under the start menu's three, and the options panel they open.</summary>
+    public void BuildOptionsAndQuit(Runtime runtime, GameObject startMenu, QuitGame quit)
+    {
+        var options = OptionsPanelBuilder.Build(Panels, _canvas, runtime, shaded: true);
+        options.ProgressReset = ReloadMenu(runtime);
+        Panels.SizedTextButton(startMenu.Transform, OptionsName, "Options", options.Open, Anchor.Top, new Vector2(-162f, 532f),
+            SideButtonSize, LevelBaseWidgets.BodyText);
+        Panels.SizedTextButton(startMenu.Transform, QuitName, "Quit", quit.Quit, Anchor.Top, new Vector2(162f, 532f),
+            SideButtonSize, LevelBaseWidgets.BodyText);
+    }
+
+    /// <summary>After a reset the menu loads itself again, so the wallet and the open worlds show the wiped progress.</summary>
+    private static Action ReloadMenu(Runtime runtime) => () =>
+    {
+        LoadingSreen.Show();
+        runtime.Scenes.LoadAsync(runtime.Scenes.ActiveIndex);
+    };
 
     /// <summary>The sound control on the left and the wallet on the right, above the panels.</summary>
     public void BuildTopBar()
