@@ -19,6 +19,7 @@ public static class GameSetup
         StartupScenes.Register(runtime);
         LevelScene.Register(runtime);
         PlayerTemplate.Register(runtime);
+        CharacterTemplates.Register(runtime);
         LevelTemplates.Register(runtime);
         PickupTemplates.Register(runtime);
         ProjectileTemplates.Register(runtime);
