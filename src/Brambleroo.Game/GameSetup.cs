@@ -20,11 +20,13 @@ public static class GameSetup
         runtime.Scenes.Register(PanelsTestScene.Name, PanelsTestScene.Build);
         LevelScene.Register(runtime);
         PlayerTemplate.Register(runtime);
+        CharacterTemplates.Register(runtime);
         LevelTemplates.Register(runtime);
         PickupTemplates.Register(runtime);
         ProjectileTemplates.Register(runtime);
         PlatformTemplates.Register(runtime);
         SandboxTemplates.Register(runtime);
         LevelBaseWidgets.StyleFocus(runtime);
+        OptionsPanel.ApplyVolumes(runtime);
     }
 }
