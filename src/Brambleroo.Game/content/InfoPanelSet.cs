@@ -26,8 +26,8 @@ internal sealed class InfoPanelSet
     public const string MoreGamesButtonName = "MoreGamesButton";
     public const string PrivacyButtonName = "PrivacyButton";
     public const string ShareButtonName = "Share";
-    private const float MenuRowY = 536f;
-    private static readonly Vector2 MenuButtonSize = new(248f, 68f);
+    private const float MenuRowY = 24f;
+    private static readonly Vector2 MenuButtonSize = new(232f, 64f);
     private const float MenuButtonText = 30f;
     public const float IconPixelSize = 4f;
 
@@ -80,15 +80,15 @@ internal sealed class InfoPanelSet
         return set;
     }
 
-    /// <summary>The start menu's row of More games, Privacy and Share, under its Shop and Help and clear of the idling hero.</summary>
+    /// <summary>The start menu's More games, Privacy and Share, along the top between the sound control and the wallet.</summary>
     public void AddMenuButtons(Transform startMenu, NativeTextShare share)
     {
         IconButton(Panels, startMenu, MoreGamesButtonName, "More games", "icon_more_games", MoreGames.ShowUp, Anchor.Top,
-            new Vector2(-172f, MenuRowY), MenuButtonSize).GetComponentInChildren<Text>()!.Size = MenuButtonText;
+            new Vector2(-380f, MenuRowY), MenuButtonSize).GetComponentInChildren<Text>()!.Size = MenuButtonText;
         IconButton(Panels, startMenu, PrivacyButtonName, "Privacy", "icon_privacy", Privacy.ShowUp, Anchor.Top,
-            new Vector2(88f, MenuRowY), MenuButtonSize).GetComponentInChildren<Text>()!.Size = MenuButtonText;
+            new Vector2(-136f, MenuRowY), MenuButtonSize).GetComponentInChildren<Text>()!.Size = MenuButtonText;
         IconButton(Panels, startMenu, ShareButtonName, "Share", "icon_share", share.ShareText, Anchor.Top,
-            new Vector2(348f, MenuRowY), MenuButtonSize).GetComponentInChildren<Text>()!.Size = MenuButtonText;
+            new Vector2(108f, MenuRowY), MenuButtonSize).GetComponentInChildren<Text>()!.Size = MenuButtonText;
     }
 
     /// <summary>A green text button with an interface-atlas icon on its left (3 canvas pixels per art pixel).</summary>
