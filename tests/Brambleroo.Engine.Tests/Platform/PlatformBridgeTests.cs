@@ -1,3 +1,4 @@
+using Brambleroo.Engine.Core;
 using Brambleroo.Engine.Logging;
 using Brambleroo.Engine.Platform;
 using Brambleroo.Engine.Tests.Support;
@@ -52,6 +53,43 @@ public class PlatformBridgeTests
         Assert.True(sheet.IsOpen);
         Assert.Equal(("title", "subject", "text"), (sheet.Title, sheet.Subject, sheet.Message));
         Assert.False(runtime.HasFocus);
+    }
+
+    private sealed class FocusLog : Component
+    {
+        public List<bool> Heard { get; } = new();
+
+        protected internal override void OnApplicationFocus(bool hasFocus) => Heard.Add(hasFocus);
+    }
+
+    [Fact]
+    public void The_sheet_takes_and_gives_back_the_focus_together_with_the_window_and_reports_changes_only()
+    {
+        var runtime = TestRuntime.Create();
+        var log = runtime.Add(new GameObject("Listener")).AddComponent<FocusLog>();
+        runtime.Run(1);
+
+        OpenSheet(runtime);
+        runtime.NotifyApplicationFocus(false);
+        runtime.Platform.ShareSheet.Cancel();
+        Assert.False(runtime.HasFocus);
+        runtime.NotifyApplicationFocus(true);
+        OpenSheet(runtime);
+        runtime.Platform.ShareSheet.Cancel();
+
+        Assert.Equal(new[] { false, true, false, true }, log.Heard);
+        Assert.True(runtime.HasFocus);
+    }
+
+    private static void OpenSheet(Runtime runtime)
+    {
+        var bridge = runtime.Platform.Bridge;
+        var intentClass = bridge.Class(PlatformBridge.IntentClassName)!;
+        var intent = bridge.New(PlatformBridge.IntentClassName)!;
+        intent.Call("setAction", PlatformBridge.ActionSend);
+        intent.Call("setType", PlatformBridge.PlainText);
+        var chooser = intentClass.CallStatic("createChooser", intent, "title");
+        bridge.Class(PlatformBridge.PlayerClassName)!.GetStaticObject("currentActivity")!.Call("startActivity", chooser);
     }
 
     private static int Warnings(Log log) => log.Recent.Count(e => e.Level == LogLevel.Warning);
