@@ -8,23 +8,33 @@ namespace Brambleroo.Bench;
 
 /// <summary>
 /// World 01-01 as the game plays it: a whole level from its build to the finish flag through its replay
-/// (26.75 s of game time), and one frame of steady play in the running level.
+/// (26.75 s of game time), and 300 frames of real play along the replay (running, a jump and its landing,
+/// the clock ticking; frames 1036 to 1336), each iteration on a level freshly played up to them.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelPlayBench
 {
     private const string Scene = "World 01-01";
+    private const int StretchStart = 1036;
+    private const int StretchFrames = 300;
     private string _content = null!;
     private InputReplay _replay = null!;
     private Runtime _running = null!;
+    private ReplayPlayer _player = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         _content = ContentLocator.Find() ?? throw new InvalidOperationException("No content folder above the benchmark.");
         _replay = InputReplay.Load(Path.Combine(_content, "levels", "world1", "01-01.replay"));
+    }
+
+    [IterationSetup(Target = nameof(PlayAlongTheReplay))]
+    public void PlayUpToTheStretch()
+    {
         _running = StartLevel();
-        for (var i = 0; i < 600; i++) _running.Frame(_replay.FrameTime);
+        _player = new ReplayPlayer(_running, _replay);
+        while (_player.Frame < StretchStart - 1) PlayFrame();
     }
 
     [Benchmark]
@@ -34,8 +44,18 @@ public class LevelPlayBench
         return ReplayRunner.Run(runtime, _replay, () => GameManager.Instance?.State == GameState.Finish).Reached;
     }
 
-    [Benchmark]
-    public void OneFrameOfPlay() => _running.Frame(_replay.FrameTime);
+    [Benchmark(OperationsPerInvoke = StretchFrames)]
+    [InvocationCount(1)]
+    public void PlayAlongTheReplay()
+    {
+        for (var i = 0; i < StretchFrames; i++) PlayFrame();
+    }
+
+    private void PlayFrame()
+    {
+        _player.BeforeFrame();
+        _running.Frame(_replay.FrameTime);
+    }
 
     private Runtime StartLevel()
     {
