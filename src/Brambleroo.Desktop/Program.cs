@@ -44,7 +44,10 @@ public static class Program
     /// <summary>Runs the game in a window; a <paramref name="driver"/> steps it with a fixed frame time and feeds it input.</summary>
     internal static int RunWindowed(Engine.Core.Runtime runtime, LaunchOptions options, IFrameDriver? driver = null)
     {
-        using var window = new DesktopWindow(runtime, driver) { ReportFrame = options.ReportFrame };
+        using var window = new DesktopWindow(runtime, driver, followScreenRequests: driver is null && !options.IsDevelopmentRun)
+        {
+            ReportFrame = options.ReportFrame,
+        };
         if (!window.Open())
         {
             runtime.Shutdown();

@@ -16,9 +16,13 @@ public static class GameSetup
         runtime.Tags.Define(GameManager.PlayerTag);
         GameStatics.Attach(runtime);
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        StartupScenes.Register(runtime);
         LevelScene.Register(runtime);
         PlayerTemplate.Register(runtime);
         LevelTemplates.Register(runtime);
+        ProjectileTemplates.Register(runtime);
+        PlatformTemplates.Register(runtime);
+        SandboxTemplates.Register(runtime);
         LevelBaseWidgets.StyleFocus(runtime);
     }
 }

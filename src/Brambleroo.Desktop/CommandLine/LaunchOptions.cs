@@ -30,4 +30,9 @@ public sealed record LaunchOptions
     public int? ReportFrame { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>A run for development or tests (a chosen scene, a frame count, a screenshot, a replay, no window): it keeps the default window.</summary>
+    public bool IsDevelopmentRun =>
+        Scene is not null || Frames is not null || ScreenshotPath is not null || Headless || ReplayPath is not null || RecordPath is not null
+        || ReportFrame is not null;
 }

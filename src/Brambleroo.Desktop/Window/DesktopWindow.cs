@@ -26,6 +26,8 @@ public sealed class DesktopWindow : IDisposable
 
     private readonly Runtime _runtime;
     private readonly IFrameDriver? _driver;
+    private readonly bool _followScreenRequests;
+    private int _screenRequestsFollowed;
     private TextureCache? _textures;
     private WorldDrawer? _world;
     private List<IDesktopDevice> _devices = new();
@@ -38,10 +40,15 @@ public sealed class DesktopWindow : IDisposable
     public int? ReportFrame { get; init; }
 
     /// <param name="driver">Steps every frame with its fixed frame time (recording, replays) instead of the real one.</param>
-    public DesktopWindow(Runtime runtime, IFrameDriver? driver = null)
+    /// <param name="followScreenRequests">
+    /// Whether the game's screen requests (full screen at start-up) change the window; development runs keep
+    /// their 1280 × 720 window.
+    /// </param>
+    public DesktopWindow(Runtime runtime, IFrameDriver? driver = null, bool followScreenRequests = false)
     {
         _runtime = runtime;
         _driver = driver;
+        _followScreenRequests = followScreenRequests;
     }
 
     /// <summary>Opens the window; false (with a log line) when there is no display to open it on.</summary>
@@ -84,6 +91,7 @@ public sealed class DesktopWindow : IDisposable
                 foreach (var device in _devices) device.BeforeFrame(layout);
                 _driver?.BeforeFrame();
                 _runtime.Frame(_driver?.FrameTime ?? FixedFrameTime());
+                FollowScreenRequest();
                 if (FrameKeyPresses.Contains(KeyboardKey.F8) || frame == ReportFrame) _runtime.Problems.Write(PlayerReportReason);
                 ReportFocus();
                 layout = CurrentLayout();
@@ -170,6 +178,19 @@ public sealed class DesktopWindow : IDisposable
         if (wanted == _appliedFrameRate) return;
         Raylib.SetTargetFPS(wanted);
         _appliedFrameRate = wanted;
+    }
+
+    private void FollowScreenRequest()
+    {
+        var rendering = _runtime.Rendering;
+        if (rendering.ScreenRequestCount == _screenRequestsFollowed || rendering.RequestedScreen is not { } request) return;
+        _screenRequestsFollowed = rendering.ScreenRequestCount;
+        if (!_followScreenRequests) return;
+        var monitor = Raylib.GetCurrentMonitor();
+        var plan = ScreenPlan.For(request, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (plan.FullScreen != borderless) Raylib.ToggleBorderlessWindowed();
+        if (!plan.FullScreen) Raylib.SetWindowSize(plan.Width, plan.Height);
     }
 
     private void ReportFocus()

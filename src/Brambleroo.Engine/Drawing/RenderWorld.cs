@@ -47,6 +47,19 @@ public sealed class RenderWorld
         }
     }
 
+    /// <summary>The display the game asked for last, or null while it asked for none.</summary>
+    public ScreenRequest? RequestedScreen { get; private set; }
+
+    /// <summary>Grows with every request, so the platform can tell a new request from one it already followed.</summary>
+    public int ScreenRequestCount { get; private set; }
+
+    /// <summary>Asks the platform for a screen size and mode; it follows on its next frame where it can.</summary>
+    public void RequestScreen(ScreenRequest request)
+    {
+        RequestedScreen = request;
+        ScreenRequestCount++;
+    }
+
     /// <summary>The content path of the font atlas for world text.</summary>
     public string FontPath { get; set; } = DefaultFontPath;
 

@@ -18,7 +18,6 @@ public static class SandboxScene
 {
     public const string Name = "Sandbox";
 
-    private const string Tileset = "tilesets/world1.tsj";
     private const string Items = "sprites/items.json";
     private const string PropsController = "anim/sandbox_props.json";
     private const float GroundTop = -3f;
@@ -71,52 +70,34 @@ public static class SandboxScene
 
     private static void AddGround(SceneContext scene, Runtime runtime)
     {
-        if (LoadTiles(runtime) is not { } tiles) return;
-        var (atlas, ids) = tiles;
+        if (WorldOneTiles.Load(runtime, Name) is not { } tiles) return;
+        var atlas = tiles.Atlas;
         var ground = AddTilemap(scene, "Ground", atlas, new Vector2(-24f, GroundTop - 3f), 48, 4, order: 0);
         for (var x = 0; x < 48; x++)
         {
             var pond = x is >= 36 and <= 40;
-            ground.SetTile(x, 0, Id(ids, pond ? "water_body_1" : "dirt_c"));
-            ground.SetTile(x, 1, Id(ids, pond ? "water_body_0" : "dirt_c"));
-            ground.SetTile(x, 2, Id(ids, pond ? "water_top_0" : x == 35 ? "grass_tr" : x == 41 ? "grass_tl" : "grass_t"));
+            ground.SetTile(x, 0, tiles.Id(pond ? "water_body_1" : "dirt_c"));
+            ground.SetTile(x, 1, tiles.Id(pond ? "water_body_0" : "dirt_c"));
+            ground.SetTile(x, 2, tiles.Id(pond ? "water_top_0" : x == 35 ? "grass_tr" : x == 41 ? "grass_tl" : "grass_t"));
         }
         var decorations = new (int X, string Tile)[]
         {
             (12, "bush_l"), (13, "bush_r"), (17, "flower_red"), (19, "tuft_a"), (21, "flower_yellow"), (26, "rock_small"),
             (28, "mushroom_red"), (29, "mushroom_brown"), (31, "fern"), (33, "tuft_b"), (43, "rock_big"), (45, "bush_small"),
         };
-        foreach (var (x, tile) in decorations) ground.SetTile(x, 3, Id(ids, tile));
+        foreach (var (x, tile) in decorations) ground.SetTile(x, 3, tiles.Id(tile));
 
         var platform = AddTilemap(scene, "Platform", atlas, new Vector2(2f, -2f), 4, 4, order: 0);
-        platform.SetTile(0, 3, Id(ids, "plank_l"));
-        platform.SetTile(1, 3, Id(ids, "plank_m"));
-        platform.SetTile(2, 3, Id(ids, "plank_m"));
-        platform.SetTile(3, 3, Id(ids, "plank_r"));
-        platform.SetTile(1, 2, Id(ids, "vine_top"));
-        platform.SetTile(1, 1, Id(ids, "vine_mid"));
-        platform.SetTile(1, 0, Id(ids, "vine_end"));
-        platform.SetTile(3, 2, Id(ids, "vine_top"), TileFlip.Horizontal);
-        platform.SetTile(3, 1, Id(ids, "vine_end"), TileFlip.Horizontal);
+        platform.SetTile(0, 3, tiles.Id("plank_l"));
+        platform.SetTile(1, 3, tiles.Id("plank_m"));
+        platform.SetTile(2, 3, tiles.Id("plank_m"));
+        platform.SetTile(3, 3, tiles.Id("plank_r"));
+        platform.SetTile(1, 2, tiles.Id("vine_top"));
+        platform.SetTile(1, 1, tiles.Id("vine_mid"));
+        platform.SetTile(1, 0, tiles.Id("vine_end"));
+        platform.SetTile(3, 2, tiles.Id("vine_top"), TileFlip.Horizontal);
+        platform.SetTile(3, 1, tiles.Id("vine_end"), TileFlip.Horizontal);
     }
-
-    private static (TileAtlas Atlas, Dictionary<string, int> Ids)? LoadTiles(Runtime runtime)
-    {
-        try
-        {
-            var tileset = new TiledMapLoader(runtime.ContentRoot).LoadTileset(Tileset);
-            var ids = new Dictionary<string, int>(StringComparer.Ordinal);
-            foreach (var tile in tileset.Tiles) ids.TryAdd(tile.Type, tile.Id);
-            return (TileAtlas.FromTiled(tileset), ids);
-        }
-        catch (Exception e) when (e is TiledMapException or ArgumentException)
-        {
-            runtime.Log.Error($"Sandbox: no ground tiles ({e.Message}).");
-            return null;
-        }
-    }
-
-    private static int Id(Dictionary<string, int> ids, string type) => ids.GetValueOrDefault(type, TilemapRenderer.Empty);
 
     private static TilemapRenderer AddTilemap(SceneContext scene, string name, TileAtlas atlas, Vector2 corner, int width, int height, int order)
     {

@@ -27,4 +27,6 @@ public class ServiceManager : Component
     public void ShowFBIAdsFIRSTPause() { }
 
     public void ShowFBIAdsFIRSTB4() { }
+
+    public void ShowFBIAdsFIRSTlvlSTRT() { }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brambleroo.Engine.Animation;
 using Brambleroo.Engine.Core;
 using Brambleroo.Engine.Drawing;
 using Brambleroo.Engine.Physics;
@@ -104,18 +103,7 @@ public static class LevelTemplates
     }
 
     /// <summary>Plays an items-atlas animation on the object's sprite for as long as it lives.</summary>
-    private static void Animate(GameObject owner, Runtime runtime, string clip)
-    {
-        var json = $$"""{ "atlas": "{{ItemsAtlas}}", "states": { "{{clip}}": { "clip": "{{clip}}" } } }""";
-        try
-        {
-            owner.AddComponent<Animator>().Controller = AnimatorController.Parse(json, $"level templates: {clip}", runtime.Content, runtime.Log);
-        }
-        catch (FormatException e)
-        {
-            runtime.Log.Error($"Animator controller {e.Message}");
-        }
-    }
+    private static void Animate(GameObject owner, Runtime runtime, string clip) => ClipAnimator.Add(owner, runtime, ItemsAtlas, clip);
 
     /// <summary>A trigger standing on the object's point.</summary>
     private static void AddColumn(GameObject owner, Vector2 size)

@@ -56,16 +56,14 @@ public static class PlayerTemplate
     public static readonly Vector2 LookCentre = new(0f, 0.85f);
     public const int SortingOrder = 10;
 
-    private const int FirstUserLayer = 8;
-
     /// <summary>
-    /// Defines the "Player" layer and the character's tags and registers the template under
-    /// <see cref="TemplateName"/>. Call it after the level scene registered its "Ground" layer.
+    /// Defines the game's layers (the character's among them) and the character's tags and registers the
+    /// template under <see cref="TemplateName"/>.
     /// </summary>
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        DefinePlayerLayer(runtime);
+        GameLayers.Define(runtime);
         runtime.Tags.Define(GameManager.PlayerTag, StompTag, ShieldTag, Player.MovingPlatformTag, PlayHold.FriendTag);
         runtime.Templates.Register(TemplateName, () => Build(runtime));
     }
@@ -88,7 +86,7 @@ public static class PlayerTemplate
         player.jumpSound = runtime.Audio.Clip(JumpSound);
         player.hurtSound = runtime.Audio.Clip(HurtSound);
         player.deadSound = runtime.Audio.Clip(DeadSound);
-        AddStompSensor(hero);
+        AddStompSensor(runtime, hero);
         player.Shield = AddShieldLook(runtime, hero, ShieldName, ShieldFrame);
         // Monsters that a shield destroys look for a trigger tagged "Shield" entering them.
         player.Shield.Tag = ShieldTag;
@@ -96,6 +94,7 @@ public static class PlayerTemplate
         shieldArea.Radius = ShieldRadius;
         shieldArea.IsTrigger = true;
         player.Shieldboost = AddShieldLook(runtime, hero, ShieldboostName, ShieldboostFrame);
+        HeroAttacks.Add(runtime, hero, player);
         return hero;
     }
 
@@ -130,7 +129,8 @@ public static class PlayerTemplate
         grip.groundFriction = FeetFriction;
     }
 
-    private static Transform AddPoint(GameObject hero, string name, Vector2 at)
+    /// <summary>An empty child at a local point of the character, on its layer.</summary>
+    internal static Transform AddPoint(GameObject hero, string name, Vector2 at)
     {
         var point = new GameObject(name) { Layer = hero.Layer };
         point.Transform.SetParent(hero.Transform, keepWorldPosition: false);
@@ -138,11 +138,12 @@ public static class PlayerTemplate
         return point.Transform;
     }
 
-    /// <summary>A trigger under the feet that monsters recognise as a stomp.</summary>
-    private static void AddStompSensor(GameObject hero)
+    /// <summary>A trigger under the feet that monsters recognise as a stomp; on a layer of its own so shots fly past it.</summary>
+    private static void AddStompSensor(Runtime runtime, GameObject hero)
     {
         var sensor = AddPoint(hero, StompSensorName, Vector2.Zero).GameObject;
         sensor.Tag = StompTag;
+        sensor.Layer = GameLayers.IndexOf(runtime, GameLayers.PlayerSensor);
         var area = sensor.AddComponent<BoxCollider2D>();
         area.Size = StompSensorSize;
         area.Offset = StompSensorOffset;
@@ -168,17 +169,5 @@ public static class PlayerTemplate
         return mask;
     }
 
-    private static int PlayerLayer(Runtime runtime) => Math.Max(0, runtime.Layers.IndexOf(LayerName));
-
-    private static void DefinePlayerLayer(Runtime runtime)
-    {
-        if (runtime.Layers.IndexOf(LayerName) >= 0) return;
-        for (var index = FirstUserLayer; index < LayerRegistry.Count; index++)
-        {
-            if (runtime.Layers.NameOf(index) is not null) continue;
-            runtime.Layers.Define(index, LayerName);
-            return;
-        }
-        runtime.Log.Warning($"No free layer for '{LayerName}': the character stays on the default layer.");
-    }
+    private static int PlayerLayer(Runtime runtime) => GameLayers.IndexOf(runtime, LayerName);
 }

@@ -17,12 +17,16 @@ public class CheckPoint : Component
     /// <summary>Appends a listener; assigning one twice tells it twice.</summary>
     public void AssignOnjectToCheckPoint(IPlayerRespawnListener listener) => listListener.Add(listener);
 
-    /// <summary>Brings the character back at the respawn point, then tells the listeners in order.</summary>
+    /// <summary>Brings the character back at the respawn point, then tells the listeners in order (those destroyed since are skipped).</summary>
     public void SpawnPlayer(Player Player)
     {
         Player.RespawnAt();
         for (var i = 0; i < listListener.Count; i++)
+        {
+            // A hazard that destroyed itself on a hit is gone for good: there is nothing left to restore.
+            if (listListener[i] is Component { IsDestroyed: true }) continue;
             listListener[i].OnPlayerRespawnInThisCheckPoint(this, Player);
+        }
     }
 
     public void PlayerHitCheckPoint() { }

@@ -18,4 +18,10 @@ public class LoadingSreen : Component
     {
         if (Instance is { IsDestroyed: false } overlay) overlay.GameObject.SetActive(true);
     }
+
+    /// <summary>Hides the overlay again when the load it was shown for could not start.</summary>
+    public static void Hide()
+    {
+        if (Instance is { IsDestroyed: false } overlay) overlay.GameObject.SetActive(false);
+    }
 }

@@ -85,12 +85,6 @@ public partial class Player
         if (isPlaying) myBody?.AddForce(new Vector2(0f, HitUpForce));
     }
 
-    /// <summary>The strike comes with the attack components; until then the control does nothing.</summary>
-    public void MeleeAttack() { }
-
-    /// <summary>The shot comes with the attack components; until then the control does nothing.</summary>
-    public void RangeAttack() { }
-
     private static float WholePoints(float damage) => float.IsNaN(damage) ? 0f : MathF.Truncate(damage);
 
     /// <summary>The level manager's kill (camera, game over); a scene without one still sees the character die.</summary>

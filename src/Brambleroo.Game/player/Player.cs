@@ -124,6 +124,7 @@ public partial class Player : Component, ICanTakeDamage
         Health = maxHealth;
         numberOfJumpLeft = numberOfJumpMax;
         isFacingRight = Transform.LocalScale.X > 0f;
+        TakeAttackComponents();
         soundFx = GameObject.AddComponent<AudioSource>();
         soundFx.Loop = true;
         soundFx.PlayOnAwake = false;

@@ -82,7 +82,8 @@ public class MenuManager : Component
         LoadingSreen.Show();
         GlobalValue.levelPlaying = Runtime.Store.GetInt(GlobalValue.WorldLevelKey(GlobalValue.worldPlaying), GlobalValue.FirstLevel);
         var next = LevelManager.Instance?.nextLevelName ?? string.Empty;
-        if (Runtime.Scenes.LoadAsync(next) is null)
+        if (Runtime.Scenes.Catalog.Find(next) is not null) Runtime.Scenes.LoadAsync(next);
+        else
         {
             // A level whose next scene is not in the scene list goes back to the menu rather than hang on the overlay.
             Runtime.Log.Warning($"Next level '{next}' is not in the scene list; returning to {MainMenuScene}.");

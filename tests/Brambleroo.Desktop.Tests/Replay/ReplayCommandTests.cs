@@ -7,6 +7,8 @@ namespace Brambleroo.Desktop.Tests.Replay;
 public class ReplayCommandTests
 {
     public const string LevelOneReplay = "content/levels/world1/01-01.replay";
+    /// <summary>The same level reached from the first scene through the menu, by keys only.</summary>
+    public const string FromStartReplay = "content/levels/world1/01-01.from-start.replay";
 
     public static TheoryData<string[], LaunchOptions> GoodLines => new()
     {
@@ -69,10 +71,12 @@ public class ReplayCommandTests
         Assert.DoesNotContain("level complete", outcome.Output);
     }
 
-    [Fact]
-    public void The_world_1_level_1_replay_completes_the_level_headless()
+    [Theory]
+    [InlineData(LevelOneReplay)]
+    [InlineData(FromStartReplay)]
+    public void The_world_1_level_1_replays_complete_the_level_headless(string replay)
     {
-        var outcome = DesktopProcess.Run(new[] { "--headless", "--replay", LevelOneReplay });
+        var outcome = DesktopProcess.Run(new[] { "--headless", "--replay", replay });
 
         Assert.True(outcome.ExitCode == ExitCodes.Success, outcome.Errors);
         Assert.Equal("level complete", outcome.Output.TrimEnd().Split('\n')[^1].TrimEnd('\r'));

@@ -12,7 +12,7 @@ public sealed class LevelRun : IDisposable
 {
     private readonly string _dataDirectory;
 
-    private LevelRun(string scene, int seed)
+    private LevelRun(string scene, int seed, Action<Engine.Storage.SavedStore>? store)
     {
         _dataDirectory = Path.Combine(Path.GetTempPath(), "brambleroo-level-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataDirectory);
@@ -20,6 +20,7 @@ public sealed class LevelRun : IDisposable
         Runtime = new Runtime(new RuntimeOptions { ContentRoot = RepositoryContent.Root, DataDirectory = _dataDirectory, Seed = seed });
         Runtime.Scenes.Catalog = SceneCatalog.Load(Path.Combine(RepositoryContent.Root, RepositoryContent.CatalogFile));
         GameSetup.Configure(Runtime);
+        store?.Invoke(Runtime.Store);
         if (!Runtime.Scenes.LoadNow(scene)) throw new InvalidOperationException($"Scene '{scene}' did not load:\n{string.Join('\n', Runtime.Log.Recent)}");
     }
 
@@ -27,7 +28,15 @@ public sealed class LevelRun : IDisposable
 
     public GameState? State => GameManager.Instance is { IsDestroyed: false } game ? game.State : null;
 
-    public static LevelRun Start(string scene, int seed = 1) => new(scene, seed);
+    /// <param name="store">Fills the saved store before the scene is built.</param>
+    public static LevelRun Start(string scene, int seed = 1, Action<Engine.Storage.SavedStore>? store = null) => new(scene, seed, store);
+
+    /// <summary>Runs frames until <paramref name="scene"/> is the active scene; fails after <paramref name="maxFrames"/>.</summary>
+    public void FramesUntilScene(string scene, int maxFrames, float frameTime = 1f / 60f)
+    {
+        for (var i = 0; i < maxFrames && Runtime.Scenes.ActiveName != scene; i++) Frames(1, frameTime);
+        if (Runtime.Scenes.ActiveName != scene) throw new Xunit.Sdk.XunitException($"Still in '{Runtime.Scenes.ActiveName}' after {maxFrames} frames, waiting for '{scene}'.");
+    }
 
     /// <summary>Where the run stands, for failure messages: the state, the frame and the character's position.</summary>
     public string Standing()
