@@ -20,6 +20,7 @@ public static class GameSetup
         LevelScene.Register(runtime);
         PlayerTemplate.Register(runtime);
         LevelTemplates.Register(runtime);
+        PickupTemplates.Register(runtime);
         ProjectileTemplates.Register(runtime);
         PlatformTemplates.Register(runtime);
         SandboxTemplates.Register(runtime);

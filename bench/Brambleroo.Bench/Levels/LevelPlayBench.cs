@@ -8,26 +8,24 @@ namespace Brambleroo.Bench;
 
 /// <summary>
 /// World 01-01 as the game plays it: a whole level from its build to the finish flag through its replay
-/// (26.75 s of game time), and 300 frames of real play along the replay (running, a jump and its landing,
-/// the clock ticking; frames 1036 to 1336), each iteration on a level freshly played up to them.
+/// (26.75 s of game time), 300 frames of real play along the replay (running, jumps and landings, the clock
+/// ticking), each iteration on a level freshly played up to them, and one frame with a magnet pulling its
+/// fruits (the replay played to just after it uses the magnet, which is then kept running).
 /// </summary>
 [MemoryDiagnoser]
 public class LevelPlayBench
 {
     private const string Scene = "World 01-01";
-    private const int StretchStart = 1036;
-    private const int StretchFrames = 300;
     private string _content = null!;
     private InputReplay _replay = null!;
+    private const int MagnetUsedBy = 800;
+    private const int StretchStart = 1036; // as SteadyPlayAllocationTests: after a landing, before the next press
+    private const int StretchFrames = 300;
     private Runtime _running = null!;
     private ReplayPlayer _player = null!;
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        _content = ContentLocator.Find() ?? throw new InvalidOperationException("No content folder above the benchmark.");
-        _replay = InputReplay.Load(Path.Combine(_content, "levels", "world1", "01-01.replay"));
-    }
+    [GlobalSetup(Targets = new[] { nameof(WholeLevelByReplay), nameof(PlayAlongTheReplay) })]
+    public void Setup() => LoadReplay();
 
     [IterationSetup(Target = nameof(PlayAlongTheReplay))]
     public void PlayUpToTheStretch()
@@ -35,6 +33,16 @@ public class LevelPlayBench
         _running = StartLevel();
         _player = new ReplayPlayer(_running, _replay);
         while (_player.Frame < StretchStart - 1) PlayFrame();
+    }
+
+    [GlobalSetup(Target = nameof(OneFrameUnderMagnet))]
+    public void SetupMagnet()
+    {
+        LoadReplay();
+        _running = StartLevel();
+        ReplayRunner.Run(_running, _replay, () => false, maxFrames: MagnetUsedBy);
+        if (!Player.isMagnet) throw new InvalidOperationException("The replay used no magnet by its frame " + MagnetUsedBy + ".");
+        for (var i = 0; i < 600; i++) OneFrameUnderMagnet();
     }
 
     [Benchmark]
@@ -55,6 +63,19 @@ public class LevelPlayBench
     {
         _player.BeforeFrame();
         _running.Frame(_replay.FrameTime);
+    }
+
+    [Benchmark]
+    public void OneFrameUnderMagnet()
+    {
+        Player.counterMagnet = Player.MagnetFrames;
+        _running.Frame(_replay.FrameTime);
+    }
+
+    private void LoadReplay()
+    {
+        _content = ContentLocator.Find() ?? throw new InvalidOperationException("No content folder above the benchmark.");
+        _replay = InputReplay.Load(Path.Combine(_content, "levels", "world1", "01-01.replay"));
     }
 
     private Runtime StartLevel()
