@@ -8,8 +8,8 @@ namespace Brambleroo.Bench;
 
 /// <summary>
 /// World 01-01 as the game plays it: a whole level from its build to the finish flag through its replay
-/// (26.75 s of game time), 300 frames of real play along the replay (running, jumps and landings, the clock
-/// ticking), each iteration on a level freshly played up to them, and one frame with a magnet pulling its
+/// (26.75 s of game time), 150 frames of real play along the replay (running with the clock ticking and the
+/// camera following), each iteration on a level freshly played up to them, and one frame with a magnet pulling its
 /// fruits (the replay played to just after it uses the magnet, which is then kept running).
 /// </summary>
 [MemoryDiagnoser]
@@ -19,8 +19,8 @@ public class LevelPlayBench
     private string _content = null!;
     private InputReplay _replay = null!;
     private const int MagnetUsedBy = 800;
-    private const int StretchStart = 1036; // as SteadyPlayAllocationTests: after a landing, before the next press
-    private const int StretchFrames = 300;
+    private const int StretchStart = 1188; // as SteadyPlayAllocationTests: past the last fruit, before the next press
+    private const int StretchFrames = 150;
     private Runtime _running = null!;
     private ReplayPlayer _player = null!;
 
