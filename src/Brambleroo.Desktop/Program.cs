@@ -47,6 +47,7 @@ public static class Program
         using var window = new DesktopWindow(runtime, driver, followScreenRequests: driver is null && !options.IsDevelopmentRun)
         {
             ReportFrame = options.ReportFrame,
+            ProfilePath = options.ProfilePath,
         };
         if (!window.Open())
         {

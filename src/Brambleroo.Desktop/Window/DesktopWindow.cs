@@ -1,6 +1,7 @@
 using Brambleroo.Desktop.Drawing;
 using Brambleroo.Desktop.Input;
 using Brambleroo.Desktop.Platform;
+using Brambleroo.Desktop.Profiling;
 using Brambleroo.Desktop.Replay;
 using Brambleroo.Desktop.Reports;
 using Brambleroo.Engine.Core;
@@ -35,9 +36,15 @@ public sealed class DesktopWindow : IDisposable
     private int _appliedFrameRate = int.MinValue;
     private bool _hadFocus = true;
     private bool _open;
+    private FrameProfiler? _profiler;
+    private ProfileWriter? _profile;
+    private readonly FrameOverlay _overlay = new();
 
     /// <summary>Write a problem report on this frame, as F8 does.</summary>
     public int? ReportFrame { get; init; }
+
+    /// <summary>Write every frame's times, counts and memory to this CSV file (as the F3 overlay shows them).</summary>
+    public string? ProfilePath { get; init; }
 
     /// <param name="driver">Steps every frame with its fixed frame time (recording, replays) instead of the real one.</param>
     /// <param name="followScreenRequests">
@@ -70,6 +77,8 @@ public sealed class DesktopWindow : IDisposable
         _world = new WorldDrawer(_textures);
         _devices = PlatformParts.CreateDevices(_runtime);
         _screenLayers = PlatformParts.CreateScreenLayers(_runtime, _textures);
+        _profiler = new FrameProfiler(_runtime);
+        if (ProfilePath is not null) _profile = ProfileWriter.Open(ProfilePath, _runtime.Log);
         return true;
     }
 
@@ -85,6 +94,7 @@ public sealed class DesktopWindow : IDisposable
         {
             for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
             {
+                _profiler!.BeginFrame();
                 FrameKeyPresses.Capture();
                 HandleWindowKeys();
                 ApplyFrameRate();
@@ -98,6 +108,8 @@ public sealed class DesktopWindow : IDisposable
                 var last = frames is { } count && frame >= count;
                 var saved = Draw(layout, last ? screenshotPath : null);
                 foreach (var device in _devices) device.AfterFrame();
+                _profiler.EndFrame(frame, _runtime.Input.Interface.DrawList.Count);
+                _profile?.Write(_profiler.Last);
                 if (!last) continue;
                 succeeded = saved;
                 break;
@@ -114,6 +126,8 @@ public sealed class DesktopWindow : IDisposable
         finally
         {
             _runtime.Shutdown();
+            _profile?.Dispose();
+            _profile = null;
         }
         return succeeded;
     }
@@ -140,12 +154,16 @@ public sealed class DesktopWindow : IDisposable
 
     private bool Draw(in ViewLayout layout, string? screenshotPath)
     {
+        _profiler!.BeginDrawing();
         _world!.Render(_runtime.Rendering.DrawList, layout);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         _world.Present(layout);
         foreach (var layer in _screenLayers) layer.Draw(layout);
         var saved = screenshotPath is null || Screenshot.Save(screenshotPath, _runtime.Log);
+        // The overlay shows the frame before (this one is not finished) and stays out of screenshots.
+        _overlay.Draw(_profiler.Last);
+        _profiler.BeginShowing();
         Raylib.EndDrawing();
         return saved;
     }
@@ -162,9 +180,10 @@ public sealed class DesktopWindow : IDisposable
         return ((int)MathF.Ceiling(height * Camera.DefaultAspect), (int)MathF.Ceiling(height));
     }
 
-    private static void HandleWindowKeys()
+    private void HandleWindowKeys()
     {
         if (FrameKeyPresses.Contains(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (FrameKeyPresses.Contains(KeyboardKey.F3)) _overlay.Toggle();
     }
 
     public const string PlayerReportReason = "Report a problem (F8)";
