@@ -19,11 +19,13 @@ public static class GameSetup
         StartupScenes.Register(runtime);
         LevelScene.Register(runtime);
         PlayerTemplate.Register(runtime);
+        CharacterTemplates.Register(runtime);
         LevelTemplates.Register(runtime);
         PickupTemplates.Register(runtime);
         ProjectileTemplates.Register(runtime);
         PlatformTemplates.Register(runtime);
         SandboxTemplates.Register(runtime);
         LevelBaseWidgets.StyleFocus(runtime);
+        OptionsPanel.ApplyVolumes(runtime);
     }
 }
