@@ -16,8 +16,8 @@ namespace Brambleroo.Engine.Physics.Simulation;
 /// (88 bytes a step for the running character on the ground) and makes a pair array for every impact.
 /// Here the outlines are copied into arrays kept per outline size. The pass reaches Aether's inner
 /// members by name; when they are not found (another Aether version), <see cref="IsAvailable"/> is false
-/// and Aether runs its own pass. The steps follow Aether.Physics2D 2.2.0's World.SolveTOI (MIT licence,
-/// Copyright (c) Kastellanos Nikolaos and the Farseer Physics contributors; after Box2D by Erin Catto, zlib licence).
+/// and Aether runs its own pass. The steps follow Aether.Physics2D 2.2.0's World.SolveTOI (Ms-PL licence,
+/// Copyright (c) Kastellanos Nikolaos 2015-2024, after Farseer Physics and Box2D by Erin Catto).
 /// </summary>
 internal sealed unsafe class ContinuousPass
 {
