@@ -17,13 +17,16 @@ public static class GameSetup
         GameStatics.Attach(runtime);
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         StartupScenes.Register(runtime);
+        runtime.Scenes.Register(PanelsTestScene.Name, PanelsTestScene.Build);
         LevelScene.Register(runtime);
         PlayerTemplate.Register(runtime);
+        CharacterTemplates.Register(runtime);
         LevelTemplates.Register(runtime);
         PickupTemplates.Register(runtime);
         ProjectileTemplates.Register(runtime);
         PlatformTemplates.Register(runtime);
         SandboxTemplates.Register(runtime);
         LevelBaseWidgets.StyleFocus(runtime);
+        OptionsPanel.ApplyVolumes(runtime);
     }
 }

@@ -141,6 +141,8 @@ public sealed class MapWriter
 
     private void PlaceLegendObjects()
     {
+        var placed = new List<(char Letter, int Column, int Row, int Id)>();
+        var references = new List<(JsonObject Property, char Letter, int Column, int Row)>();
         var checkpoints = 0;
         for (var row = 0; row < _source.Height; row++)
             for (var column = 0; column < _source.Width; column++)
@@ -159,11 +161,28 @@ public sealed class MapWriter
                 if (entry.Properties.Count > 0)
                 {
                     var properties = new JsonArray();
-                    foreach (var (key, value) in entry.Properties) properties.Add(TypedProperty(key, Numbered(value)));
+                    foreach (var (key, value) in entry.Properties)
+                    {
+                        var property = TypedProperty(key, Numbered(value));
+                        if (value.Length == 2 && value[0] == '@') references.Add((property, value[1], column, row));
+                        properties.Add(property);
+                    }
                     obj["properties"] = properties;
                 }
+                placed.Add((cell, column, row, obj["id"]!.GetValue<int>()));
                 _objects.Add(obj);
             }
+        foreach (var (property, letter, column, row) in references) Point(property, letter, column, row, placed);
+    }
+
+    /// <summary>"@X": an object property pointing at the nearest object of legend letter X.</summary>
+    private void Point(JsonObject property, char letter, int column, int row, List<(char Letter, int Column, int Row, int Id)> placed)
+    {
+        var candidates = placed.Where(p => p.Letter == letter).ToList();
+        if (candidates.Count == 0) throw new FormatException($"{_source.Name}: \"@{letter}\" at column {column}, row {row} points at no '{letter}' on the map");
+        var nearest = candidates.MinBy(p => (p.Column - column) * (p.Column - column) + (p.Row - row) * (p.Row - row));
+        property["type"] = "object";
+        property["value"] = nearest.Id;
     }
 
     /// <summary>"Fruits*" becomes "Fruits", "Fruits1", "Fruits2", ... object by object (a tag each group needs of its own).</summary>

@@ -1,6 +1,7 @@
 using Brambleroo.Desktop.Drawing;
 using Brambleroo.Desktop.Input;
 using Brambleroo.Desktop.Platform;
+using Brambleroo.Desktop.Profiling;
 using Brambleroo.Desktop.Replay;
 using Brambleroo.Desktop.Reports;
 using Brambleroo.Engine.Core;
@@ -10,7 +11,8 @@ using Raylib_cs;
 namespace Brambleroo.Desktop.Window;
 
 /// <summary>
-/// The game's window: 1280 × 720 by default, resizable down to 640 × 360, F11 for full screen. Each pass of
+/// The game's window: resizable down to 640 × 360, F11 or Alt+Enter for full screen, its size and place kept
+/// in the settings (see <see cref="WindowPlacementKeeper"/>). Each pass of
 /// the loop feeds the devices, runs one runtime frame, draws the world, then the screen layers (the
 /// interface), and shows the result; closing the window shuts the runtime down. Every frame is stepped with
 /// the same time (one frame of the target rate), so an attempt repeats exactly from its input: F8 writes a
@@ -35,9 +37,19 @@ public sealed class DesktopWindow : IDisposable
     private int _appliedFrameRate = int.MinValue;
     private bool _hadFocus = true;
     private bool _open;
+    private FrameProfiler? _profiler;
+    private ProfileWriter? _profile;
+    private readonly FrameOverlay _overlay = new();
+    private WindowPlacementKeeper? _placement;
 
     /// <summary>Write a problem report on this frame, as F8 does.</summary>
     public int? ReportFrame { get; init; }
+
+    /// <summary>Write every frame's times, counts and memory to this CSV file (as the F3 overlay shows them).</summary>
+    public string? ProfilePath { get; init; }
+
+    /// <summary>Restore the window's size, place and full screen from the settings and write them back on close (not in development runs).</summary>
+    public bool KeepsPlacement { get; init; }
 
     /// <param name="driver">Steps every frame with its fixed frame time (recording, replays) instead of the real one.</param>
     /// <param name="followScreenRequests">
@@ -65,11 +77,15 @@ public sealed class DesktopWindow : IDisposable
         _open = true;
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
+        _placement = new WindowPlacementKeeper(_runtime, KeepsPlacement);
+        _placement.Restore();
         WindowIcon.Apply(_runtime);
         _textures = new TextureCache(_runtime);
         _world = new WorldDrawer(_textures);
         _devices = PlatformParts.CreateDevices(_runtime);
         _screenLayers = PlatformParts.CreateScreenLayers(_runtime, _textures);
+        _profiler = new FrameProfiler(_runtime);
+        if (ProfilePath is not null) _profile = ProfileWriter.Open(ProfilePath, _runtime.Log);
         return true;
     }
 
@@ -85,8 +101,10 @@ public sealed class DesktopWindow : IDisposable
         {
             for (var frame = 1; !Raylib.WindowShouldClose() && !_runtime.QuitRequested; frame++)
             {
+                _profiler!.BeginFrame();
                 FrameKeyPresses.Capture();
                 HandleWindowKeys();
+                _placement!.Update();
                 ApplyFrameRate();
                 foreach (var device in _devices) device.BeforeFrame(layout);
                 _driver?.BeforeFrame();
@@ -98,6 +116,8 @@ public sealed class DesktopWindow : IDisposable
                 var last = frames is { } count && frame >= count;
                 var saved = Draw(layout, last ? screenshotPath : null);
                 foreach (var device in _devices) device.AfterFrame();
+                _profiler.EndFrame(frame, _runtime.Input.Interface.DrawList.Count);
+                _profile?.Write(_profiler.Last);
                 if (!last) continue;
                 succeeded = saved;
                 break;
@@ -113,7 +133,10 @@ public sealed class DesktopWindow : IDisposable
         }
         finally
         {
+            _placement?.Remember();
             _runtime.Shutdown();
+            _profile?.Dispose();
+            _profile = null;
         }
         return succeeded;
     }
@@ -140,12 +163,16 @@ public sealed class DesktopWindow : IDisposable
 
     private bool Draw(in ViewLayout layout, string? screenshotPath)
     {
+        _profiler!.BeginDrawing();
         _world!.Render(_runtime.Rendering.DrawList, layout);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         _world.Present(layout);
         foreach (var layer in _screenLayers) layer.Draw(layout);
         var saved = screenshotPath is null || Screenshot.Save(screenshotPath, _runtime.Log);
+        // The overlay shows the frame before (this one is not finished) and stays out of screenshots.
+        _overlay.Draw(_profiler.Last);
+        _profiler.BeginShowing();
         Raylib.EndDrawing();
         return saved;
     }
@@ -162,9 +189,12 @@ public sealed class DesktopWindow : IDisposable
         return ((int)MathF.Ceiling(height * Camera.DefaultAspect), (int)MathF.Ceiling(height));
     }
 
-    private static void HandleWindowKeys()
+    private void HandleWindowKeys()
     {
-        if (FrameKeyPresses.Contains(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        var altEnter = FrameKeyPresses.Contains(KeyboardKey.Enter) &&
+            (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+        if (FrameKeyPresses.Contains(KeyboardKey.F11) || altEnter) _placement!.ToggleFullScreen();
+        if (FrameKeyPresses.Contains(KeyboardKey.F3)) _overlay.Toggle();
     }
 
     public const string PlayerReportReason = "Report a problem (F8)";
@@ -187,10 +217,7 @@ public sealed class DesktopWindow : IDisposable
         _screenRequestsFollowed = rendering.ScreenRequestCount;
         if (!_followScreenRequests) return;
         var monitor = Raylib.GetCurrentMonitor();
-        var plan = ScreenPlan.For(request, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        var borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        if (plan.FullScreen != borderless) Raylib.ToggleBorderlessWindowed();
-        if (!plan.FullScreen) Raylib.SetWindowSize(plan.Width, plan.Height);
+        _placement!.Follow(ScreenPlan.For(request, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
     }
 
     private void ReportFocus()

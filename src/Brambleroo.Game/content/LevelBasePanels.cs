@@ -29,6 +29,7 @@ internal sealed class LevelBasePanels
 
     public const string StartOverName = "StartOver";
     public const string NextName = "Next";
+    public const string ShareName = "Share";
     public const string CountingSound = "audio/sfx/tally.wav";
 
     // A row of three (or two) buttons along a frame's bottom, clear of its 48-pixel border, and a place above it.
@@ -38,6 +39,9 @@ internal sealed class LevelBasePanels
     private static readonly Vector2 TwoButtonsLeft = new(-114f, -64f);
     private static readonly Vector2 TwoButtonsRight = new(114f, -64f);
     private static readonly Vector2 AboveTheRow = new(0f, -160f);
+    // Share sits between the time value and the row, a little lower and flatter than a button above the row.
+    private static readonly Vector2 ShareAboveTheRow = new(0f, -152f);
+    private static readonly Vector2 ShareSize = new(208f, 68f);
     private static readonly Color LoadingBackdrop = Color.FromBytes(24, 20, 34);
 
     private readonly LevelBaseWidgets _widgets;
@@ -70,13 +74,14 @@ internal sealed class LevelBasePanels
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<RectTransform>();
         var menu = canvas.AddComponent<MenuManager>();
+        canvas.AddComponent<FocusLossPause>().menu = menu;
         var panels = new LevelBasePanels(new LevelBaseWidgets(context.Runtime), canvas, menu);
         // Drawn in this order: the heads-up display under the panels, the loading overlay over everything.
         panels.HudParts = LevelBaseHud.Build(panels._widgets, panels.Root, menu);
         panels.StartPanel = panels.BuildStartPanel(context.Runtime);
         panels.GameOverPanel = panels.BuildGameOver(context.Runtime);
         panels.LevelCompletePanel = panels.BuildLevelComplete(context.Runtime);
-        panels.PausePanel = panels.BuildPause();
+        panels.PausePanel = panels.BuildPause(context.Runtime);
         panels.BuildLoading();
         menu.Startmenu = panels.StartPanel;
         menu.GUI = panels.Hud;
@@ -138,13 +143,14 @@ internal sealed class LevelBasePanels
 
     /// <summary>
     /// The level-complete panel: the stars, the score the tally counts up and the time value it counts down,
-    /// then the controls, with the next level in the middle (a gap there on the last level of a world).
+    /// then the controls, with the next level in the middle (a gap there on the last level of a world) and Share
+    /// above them.
     /// </summary>
     private GameObject BuildLevelComplete(Runtime runtime)
     {
         var panel = ShadedPanel(LevelCompleteName);
         var tally = panel.AddComponent<Menu_Gamefinish>();
-        var frame = _widgets.Frame(panel.Transform, "Frame", new Vector2(800f, 580f)).Transform;
+        var frame = _widgets.Frame(panel.Transform, "Frame", new Vector2(800f, 660f)).Transform;
         Title(frame, "LEVEL COMPLETE");
         Stars = new[]
         {
@@ -161,6 +167,9 @@ internal sealed class LevelBasePanels
         _widgets.TextButton(buttons.Transform, "Restart", "Restart", _menu.RestartGame, Anchor.Bottom, ThreeButtonsLeft);
         tally.Next = _widgets.TextButton(buttons.Transform, NextName, "Next", _menu.NextLevel, Anchor.Bottom, ThreeButtonsMiddle).GameObject;
         _widgets.TextButton(buttons.Transform, "Home", "Home", _menu.HomeScene, Anchor.Bottom, ThreeButtonsRight);
+        var share = panel.AddComponent<NativeTextShare>();
+        InfoPanelSet.IconButton(_widgets, buttons.Transform, ShareName, "Share", "icon_share", share.ShareText, Anchor.Bottom, ShareAboveTheRow,
+            ShareSize);
         tally.Buttons = buttons;
         tally.soundCouting = runtime.Audio.Clip(CountingSound);
         panel.AddComponent<PanelFocus>().FirstFocus = tally.Next.GetComponent<Button>();
@@ -168,25 +177,29 @@ internal sealed class LevelBasePanels
     }
 
     /// <summary>
-    /// The pause panel: Resume (also pressed by the pause key), Restart and Home; chosen by keys, Restart and
-    /// Home ask first (see <see cref="PauseConfirm"/>).
+    /// The pause panel: Resume (also pressed by the pause key), Restart, Home and Options; chosen by keys,
+    /// Restart and Home ask first (see <see cref="PauseConfirm"/>).
     /// </summary>
-    private GameObject BuildPause()
+    private GameObject BuildPause(Runtime runtime)
     {
         var panel = ShadedPanel(PauseName);
         var confirm = panel.AddComponent<PauseConfirm>();
         confirm.menu = _menu;
-        var frame = _widgets.Frame(panel.Transform, "Frame", new Vector2(480f, 460f)).Transform;
+        var frame = _widgets.Frame(panel.Transform, "Frame", new Vector2(480f, 560f)).Transform;
         Title(frame, "PAUSED");
         var resume = _widgets.TextButton(frame, "Resume", "Resume", _menu.Resume, Anchor.Top, new Vector2(0f, 124f), ControlNames.Pause);
         resume.NavigableWithControl = true;
         confirm.RestartButton = _widgets.TextButton(frame, "Restart", "Restart", confirm.Restart, Anchor.Top, new Vector2(0f, 224f));
         confirm.HomeButton = _widgets.TextButton(frame, "Home", "Home", confirm.Home, Anchor.Top, new Vector2(0f, 324f));
+        _widgets.TextButton(frame, "Options", "Options", confirm.OpenOptions, Anchor.Top, new Vector2(0f, 424f));
         confirm.Choices = frame.GameObject;
         var focus = panel.AddComponent<PanelFocus>();
         focus.FirstFocus = resume;
         focus.CancelButton = resume;
         BuildPauseQuestion(panel.Transform, confirm);
+        confirm.Options = OptionsPanelBuilder.Build(_widgets, panel.Transform, runtime);
+        confirm.Options.Closed = confirm.OptionsClosed;
+        confirm.Options.ProgressReset = _menu.HomeScene;
         return panel;
     }
 

@@ -21,8 +21,16 @@ public static class GameStatics
         AdsController.instance = null;
         Fbads.instance = null;
         CharacterHolder.Instance = null;
+        MainMenu_ChracterChoose.Instance = null;
+        InGameCharacter_choose.Instance = null;
+        shopdontdest.Instance = null;
+        NotEnoughCoins.Instance = null;
         ResetBoundCamera.instance = null;
         PlayerStatics.ResetAll();
+        MoreGames.Instance = null;
+        Privacy.Instance = null;
+        NoInternet.Instance = null;
+        NoadsAvailable.Instance = null;
     }
 
     /// <summary>Binds the statics that reach the saved store to the runtime the game runs in.</summary>
