@@ -21,6 +21,7 @@ public static class GameSetup
         PlayerTemplate.Register(runtime);
         LevelTemplates.Register(runtime);
         ProjectileTemplates.Register(runtime);
+        BossTemplates.Register(runtime);
         SandboxTemplates.Register(runtime);
         LevelBaseWidgets.StyleFocus(runtime);
     }
