@@ -20,8 +20,10 @@ public static class GameSetup
         LevelScene.Register(runtime);
         PlayerTemplate.Register(runtime);
         LevelTemplates.Register(runtime);
+        PickupTemplates.Register(runtime);
         ProjectileTemplates.Register(runtime);
         BossTemplates.Register(runtime);
+        PlatformTemplates.Register(runtime);
         SandboxTemplates.Register(runtime);
         LevelBaseWidgets.StyleFocus(runtime);
     }

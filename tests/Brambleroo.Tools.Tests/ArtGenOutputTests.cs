@@ -7,6 +7,12 @@ namespace Brambleroo.Tools.Tests;
 /// <summary>The real sources: reproducible, committed, and shaped the way the engine and Tiled read them.</summary>
 public class ArtGenOutputTests
 {
+    /// <summary>Every world's monster atlas plays the same animations, so a monster picks its world's atlas by name alone.</summary>
+    private const string MonsterAnimations =
+        "hedgehog_walk:true beetle_walk:true beetle_hit:false beetle_dead:false snail_crawl:true snail_shell:false " +
+        "snail_shake:true bird_flap:true bird_hit:false bird_dead:false imp_flicker:true puff:false hitstar:false " +
+        "piranha_bite:true fish_swim:true spider_crawl:true fireball:true fire_run:true flame_jet:false";
+
     private static readonly Lazy<IReadOnlyDictionary<string, byte[]>> GeneratedOnce =
         new(() => ArtGenerator.Generate(ArtGenTestFiles.SourceDir));
 
@@ -44,6 +50,10 @@ public class ArtGenOutputTests
     [InlineData("items")]
     [InlineData("ui")]
     [InlineData("font")]
+    [InlineData("monsters")]
+    [InlineData("monsters_world2")]
+    [InlineData("monsters_world3")]
+    [InlineData("monsters_world4")]
     public void Atlas_frames_lie_inside_the_image_apart_from_each_other(string atlas)
     {
         using var json = ReadJson($"sprites/{atlas}.json");
@@ -84,6 +94,10 @@ public class ArtGenOutputTests
     [Theory]
     [InlineData("hero", "hero_idle:true hero_run:true hero_jump hero_fall hero_hurt:false hero_dead:false hero_melee:false hero_shoot:false hero_finish:true hero_bullet")]
     [InlineData("items", "items_fruit:true sparkle checkpoint_off checkpoint_on goal_flag heart")]
+    [InlineData("monsters", MonsterAnimations)]
+    [InlineData("monsters_world2", MonsterAnimations)]
+    [InlineData("monsters_world3", MonsterAnimations)]
+    [InlineData("monsters_world4", MonsterAnimations)]
     public void Atlas_has_the_animations_the_game_plays(string atlas, string expected)
     {
         using var json = ReadJson($"sprites/{atlas}.json");
@@ -98,6 +112,23 @@ public class ArtGenOutputTests
             if (parts.Length == 2)
                 Assert.Equal(bool.Parse(parts[1]), animation.GetProperty("loop").GetBoolean());
         }
+    }
+
+    [Fact]
+    public void Every_world_monster_atlas_has_world_1s_frames_with_the_same_sizes_and_pivots()
+    {
+        static List<string> Frames(string atlas)
+        {
+            using var json = ReadJson($"sprites/{atlas}.json");
+            return json.RootElement.GetProperty("frames").EnumerateArray()
+                .Select(f => $"{f.GetProperty("name").GetString()} {f.GetProperty("w")}x{f.GetProperty("h")} {f.GetProperty("pivotX")},{f.GetProperty("pivotY")}")
+                .Order(StringComparer.Ordinal).ToList();
+        }
+
+        var jungle = Frames("monsters");
+        Assert.Contains(jungle, f => f.StartsWith("lift ", StringComparison.Ordinal));
+        foreach (var world in new[] { "monsters_world2", "monsters_world3", "monsters_world4" })
+            Assert.Equal(jungle, Frames(world));
     }
 
     [Fact]
@@ -173,6 +204,15 @@ public class ArtGenOutputTests
     [InlineData("world1_bg_sky")]
     [InlineData("world1_bg_hills")]
     [InlineData("world1_bg_trees")]
+    [InlineData("world2_bg_sky")]
+    [InlineData("world2_bg_mesas")]
+    [InlineData("world2_bg_canyon")]
+    [InlineData("world3_bg_sky")]
+    [InlineData("world3_bg_peaks")]
+    [InlineData("world3_bg_pines")]
+    [InlineData("world4_bg_sky")]
+    [InlineData("world4_bg_volcano")]
+    [InlineData("world4_bg_fortress")]
     public void Background_texture_has_its_size_file(string name)
     {
         using var json = ReadJson($"sprites/{name}.json");

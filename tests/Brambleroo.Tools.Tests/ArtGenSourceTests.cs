@@ -73,6 +73,13 @@ public sealed class ArtGenSourceTests : IDisposable
         Assert.Equal(".rr.\nrrrr\nrrrr\n.rr.", oval);
     }
 
+    [Theory]
+    [InlineData("canvas a 4x4\npoly r 0,0 4,0 0,4\n", "rrr.\nrr..\nr...\n....")]
+    [InlineData("canvas a 4x3\npoly r 0,3 2,0 4,3\n", "....\n.rr.\nrrrr")]
+    [InlineData("canvas a 4x2 wrap\nrect 0 0 4 2 k\npoly r 3,0 5,0 5,2 3,2\n", "rkkr\nrkkr")]
+    public void Poly_fills_the_pixels_whose_centres_lie_inside(string sprites, string expected) =>
+        Assert.Equal(expected, RenderFrame(sprites));
+
     public static TheoryData<string, string, string, string> BrokenSources => new()
     {
         { "a.spr", "sprite a\nkz\n", "a.spr:2", "'z' is not a palette key" },
@@ -81,6 +88,7 @@ public sealed class ArtGenSourceTests : IDisposable
         { "a.spr", "canvas a 2x2\nput b 0 0\n\ncanvas b 2x2\nput a 0 0\n", "a.spr:", "composition cycle" },
         { "a.spr", "canvas a 2x2\nblur 3\n", "a.spr:2", "unknown drawing step 'blur'" },
         { "a.spr", "canvas a 2x2\nput a 0 0 rot=45\n", "a.spr:2", "rotation must be 90, 180 or 270" },
+        { "a.spr", "canvas a 2x2\npoly k 0,0 1,1\n", "a.spr:2", "at least three points" },
         { "b.spr", "sprite a\nk\n", "b.spr:1", "sprite 'a' is already defined at a.spr:1" },
         { "test.atlas", "atlas test\nframe a\nanim run fps=8 loop a missing\n", "test.atlas:3", "'missing', which is not a frame" },
         { "test.atlas", "atlas test\nframe a pivot=0.5\n", "test.atlas:2", "pivot must read X,Y" },

@@ -14,7 +14,13 @@ public sealed class SfxGenOutputTests(SfxGenFixture fixture) : IClassFixture<Sfx
         "timewarning", "timeup", "enemydie", "stomp", "bosshit", "shield", "start", "pause",
     ];
 
-    public static readonly TheoryData<string> MusicNames = ["world1", "menu"];
+    public static readonly TheoryData<string> MusicNames = ["world1", "world2", "world3", "world4", "boss", "menu"];
+
+    /// <summary>A world's track plays through a level before it repeats; the boss and menu tracks may be shorter.</summary>
+    public static readonly TheoryData<string, double> MusicLengths = new()
+    {
+        { "world1", 40 }, { "world2", 40 }, { "world3", 40 }, { "world4", 40 }, { "boss", 30 }, { "menu", 30 },
+    };
 
     private const int SampleRate = 22050;
 
@@ -43,12 +49,12 @@ public sealed class SfxGenOutputTests(SfxGenFixture fixture) : IClassFixture<Sfx
         Assert.True(fixture.Generated.ContainsKey($"sfx/{name}.wav"), $"no effect '{name}'");
 
     [Theory]
-    [MemberData(nameof(MusicNames))]
-    public void MusicTrackExistsAndLastsAtLeastThirtySeconds(string name)
+    [MemberData(nameof(MusicLengths))]
+    public void MusicTrackExistsAndLastsLongEnough(string name, double minSeconds)
     {
         Assert.True(fixture.Generated.TryGetValue($"music/{name}.wav", out var wav), $"no music track '{name}'");
 
-        Assert.True(SfxGenFixture.Samples(wav).Length >= 30 * SampleRate, $"{name} is shorter than 30 s");
+        Assert.True(SfxGenFixture.Samples(wav).Length >= minSeconds * SampleRate, $"{name} is shorter than {minSeconds} s");
     }
 
     [Fact]

@@ -8,7 +8,8 @@ namespace Brambleroo.Bench;
 
 /// <summary>
 /// World 01-01 as the game plays it: a whole level from its build to the finish flag through its replay
-/// (26.75 s of game time), and one frame of steady play in the running level.
+/// (26.75 s of game time), one frame of steady play in the running level, and one frame with a magnet
+/// pulling its fruits (the replay played to just after it uses the magnet, which is then kept running).
 /// </summary>
 [MemoryDiagnoser]
 public class LevelPlayBench
@@ -16,15 +17,25 @@ public class LevelPlayBench
     private const string Scene = "World 01-01";
     private string _content = null!;
     private InputReplay _replay = null!;
+    private const int MagnetUsedBy = 800;
     private Runtime _running = null!;
 
-    [GlobalSetup]
+    [GlobalSetup(Targets = new[] { nameof(WholeLevelByReplay), nameof(OneFrameOfPlay) })]
     public void Setup()
     {
-        _content = ContentLocator.Find() ?? throw new InvalidOperationException("No content folder above the benchmark.");
-        _replay = InputReplay.Load(Path.Combine(_content, "levels", "world1", "01-01.replay"));
+        LoadReplay();
         _running = StartLevel();
         for (var i = 0; i < 600; i++) _running.Frame(_replay.FrameTime);
+    }
+
+    [GlobalSetup(Target = nameof(OneFrameUnderMagnet))]
+    public void SetupMagnet()
+    {
+        LoadReplay();
+        _running = StartLevel();
+        ReplayRunner.Run(_running, _replay, () => false, maxFrames: MagnetUsedBy);
+        if (!Player.isMagnet) throw new InvalidOperationException("The replay used no magnet by its frame " + MagnetUsedBy + ".");
+        for (var i = 0; i < 600; i++) OneFrameUnderMagnet();
     }
 
     [Benchmark]
@@ -36,6 +47,19 @@ public class LevelPlayBench
 
     [Benchmark]
     public void OneFrameOfPlay() => _running.Frame(_replay.FrameTime);
+
+    [Benchmark]
+    public void OneFrameUnderMagnet()
+    {
+        Player.counterMagnet = Player.MagnetFrames;
+        _running.Frame(_replay.FrameTime);
+    }
+
+    private void LoadReplay()
+    {
+        _content = ContentLocator.Find() ?? throw new InvalidOperationException("No content folder above the benchmark.");
+        _replay = InputReplay.Load(Path.Combine(_content, "levels", "world1", "01-01.replay"));
+    }
 
     private Runtime StartLevel()
     {

@@ -26,6 +26,9 @@ public sealed record LaunchOptions
     /// <summary>Play this replay file (in the window, or headless to its end).</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>The ad settings file to use (a replay's "ads" header sets it).</summary>
+    public string? AdSettingsPath { get; init; }
+
     /// <summary>Write a problem report on this frame, as F8 does (to try reports without a keyboard).</summary>
     public int? ReportFrame { get; init; }
 

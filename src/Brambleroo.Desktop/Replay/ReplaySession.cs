@@ -26,7 +26,10 @@ public static class ReplaySession
     {
         if (!TryLoad(path, errors, out var replay)) return ExitCodes.BadCommandLine;
         using var data = ReplayDataFolder.For(options.DataDirectory);
-        var launch = options with { Scene = replay.SceneName, Seed = replay.Seed, DataDirectory = data.Path };
+        var launch = options with
+        {
+            Scene = replay.SceneName, Seed = replay.Seed, DataDirectory = data.Path, AdSettingsPath = replay.AdSettingsPathBeside(path),
+        };
         var started = GameLauncher.Start(launch, replay.Saved);
         if (started.Runtime is not { } runtime)
         {

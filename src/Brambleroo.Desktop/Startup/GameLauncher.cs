@@ -42,6 +42,7 @@ public static class GameLauncher
             ContentRoot = contentRoot,
             DataDirectory = options.DataDirectory,
             Seed = options.Seed,
+            AdSettingsPath = options.AdSettingsPath,
             LogToConsole = true,
             LogToFile = true,
             Version = GameVersion.Current,

@@ -44,6 +44,14 @@ public sealed class Animator : Component
     /// <summary>The renderer the frames and tracks go to; the object's own (or a child's) unless set.</summary>
     public SpriteRenderer? Target { get; set; }
 
+    /// <summary>
+    /// The property tracks move every sprite under the object (its own and its children's, found when it
+    /// wakes) instead of the target alone: a group of pickups bobs as one.
+    /// </summary>
+    public bool TracksOnChildren { get; set; }
+
+    [NonSerialized] private readonly List<SpriteRenderer> _trackTargets = new();
+
     /// <summary>Playback speed of every state (1 = as authored; 0 pauses).</summary>
     public float Speed { get; set; } = 1f;
 
@@ -129,6 +137,8 @@ public sealed class Animator : Component
     {
         if (_controller is null && !string.IsNullOrEmpty(ControllerPath)) Controller = AnimatorController.Load(Runtime, ControllerPath);
         Target ??= GetComponent<SpriteRenderer>() ?? GetComponentInChildren<SpriteRenderer>(includeInactive: true);
+        _trackTargets.Clear();
+        if (TracksOnChildren) GameObject.GetComponentsInChildren(_trackTargets, includeInactive: true);
     }
 
     protected internal override void Start() => EnsureStarted();
@@ -260,12 +270,24 @@ public sealed class Animator : Component
         for (var i = 0; i < tracks.Count; i++)
         {
             var value = tracks[i].Evaluate(trackTime);
-            switch (tracks[i].Property)
+            var property = tracks[i].Property;
+            if (!TracksOnChildren)
             {
-                case AnimatedProperty.Scale: target.DrawScale = value; break;
-                case AnimatedProperty.Offset: target.DrawOffset = value; break;
-                default: target.Color = target.Color.WithAlpha(value.X); break;
+                Pose(target, property, value);
+                continue;
             }
+            for (var t = 0; t < _trackTargets.Count; t++)
+                if (!_trackTargets[t].IsDestroyed) Pose(_trackTargets[t], property, value);
+        }
+    }
+
+    private static void Pose(SpriteRenderer target, AnimatedProperty property, System.Numerics.Vector2 value)
+    {
+        switch (property)
+        {
+            case AnimatedProperty.Scale: target.DrawScale = value; break;
+            case AnimatedProperty.Offset: target.DrawOffset = value; break;
+            default: target.Color = target.Color.WithAlpha(value.X); break;
         }
     }
 

@@ -30,6 +30,7 @@ internal static class CallbackDetector
         (nameof(Component.OnBecameVisible), Callbacks.Visibility),
         (nameof(Component.OnBecameInvisible), Callbacks.Visibility),
         (nameof(Component.OnApplicationFocus), Callbacks.ApplicationFocus),
+        (nameof(Component.OnScreenSizeChanged), Callbacks.ScreenSize),
     };
 
     public static Callbacks For(Type type) => Cache.GetOrAdd(type, Detect);

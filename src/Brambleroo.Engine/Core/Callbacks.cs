@@ -17,4 +17,5 @@ public enum Callbacks
     Contacts = 1 << 9,
     Visibility = 1 << 10,
     ApplicationFocus = 1 << 11,
+    ScreenSize = 1 << 12,
 }

@@ -104,6 +104,9 @@ public abstract class Component
     protected internal virtual void OnBecameInvisible() { }
     protected internal virtual void OnApplicationFocus(bool hasFocus) { }
 
+    /// <summary>The screen changed size (the window was resized, full screen toggled, the screen turned).</summary>
+    protected internal virtual void OnScreenSizeChanged() { }
+
     // Routines and delayed calls, owned by this component.
     public Routine StartRoutine(IEnumerator routine) => Runtime.Routines.Start(this, routine);
 

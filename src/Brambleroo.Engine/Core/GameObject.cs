@@ -12,6 +12,7 @@ public sealed class GameObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private string _name;
+    private string _tag = Untagged;
 
     public GameObject(string name = "GameObject")
     {
@@ -26,7 +27,18 @@ public sealed class GameObject
         set => _name = value ?? string.Empty;
     }
 
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            value ??= Untagged;
+            if (value == _tag) return;
+            var old = _tag;
+            _tag = value;
+            if (Runtime is not null && !IsDestroyed) Runtime.OnTagChanged(this, old);
+        }
+    }
 
     /// <summary>Layer index, 0 to 31.</summary>
     public int Layer { get; set; }

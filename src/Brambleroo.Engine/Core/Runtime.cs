@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brambleroo.Engine.Ads;
 using Brambleroo.Engine.Audio;
 using Brambleroo.Engine.Content;
 using Brambleroo.Engine.Diagnostics;
@@ -12,6 +13,7 @@ using Brambleroo.Engine.Routines;
 using Brambleroo.Engine.Scenes;
 using Brambleroo.Engine.Storage;
 using Brambleroo.Engine.Time;
+using Brambleroo.Engine.UI;
 
 namespace Brambleroo.Engine.Core;
 
@@ -23,6 +25,7 @@ namespace Brambleroo.Engine.Core;
 public sealed class Runtime
 {
     private readonly List<GameObject> _objects = new();
+    private readonly TagIndex _tags = new();
     private readonly List<Component> _pendingStarts = new();
     private readonly List<Component> _startingNow = new();
     private readonly CallbackList _fixedUpdates = new(c => c.FixedUpdateSlot, (c, s) => c.FixedUpdateSlot = s);
@@ -37,6 +40,9 @@ public sealed class Runtime
     private readonly Action<Component> _callLateUpdate;
     private int _nextInstanceId = -1;
     private bool _objectsNeedCompacting;
+    private bool _windowFocused = true;
+    private bool _adFocusHeld;
+    private Vector2 _reportedScreenSize;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -62,6 +68,8 @@ public sealed class Runtime
         Audio = new AudioSystem(this);
         Attempt = new AttemptRecorder(this);
         Problems = new ProblemReporter(this);
+        Ads = new AdPlatform(this);
+        _reportedScreenSize = Interface.ScreenSize;
         _callFixedUpdate = c => Call(c, CallbackPhase.FixedUpdate);
         _callUpdate = c => Call(c, CallbackPhase.Update);
         _callLateUpdate = c => Call(c, CallbackPhase.LateUpdate);
@@ -96,6 +104,15 @@ public sealed class Runtime
     public UI.InterfaceWorld Interface => Input.Interface;
     public AudioSystem Audio { get; }
 
+    /// <summary>The two simulated ad networks and the overlay their house ads show on.</summary>
+    public AdPlatform Ads { get; }
+
+    /// <summary>Landscape while the screen is at least as wide as it is high.</summary>
+    public ScreenOrientation Orientation => Interface.ScreenSize.X >= Interface.ScreenSize.Y ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;
+
+    /// <summary>The application's focus as components see it: the window's, and none while an interstitial covers the game.</summary>
+    public bool HasFocus => _windowFocused && !_adFocusHeld;
+
     /// <summary>The object templates maps may name, by name (filled by the game at start-up).</summary>
     public TemplateRegistry Templates { get; } = new();
 
@@ -113,17 +130,26 @@ public sealed class Runtime
     /// <item>components that joined since the last frame start;</item>
     /// <item>each physics step now due: per-step callbacks, the simulation step, then the contact and trigger
     /// reports (enter, stay, exit);</item>
-    /// <item>input events (controls pressed and released) are delivered;</item>
+    /// <item>input events (controls pressed and released) are delivered, then the ad networks' events;</item>
     /// <item>per-frame steps, then waiting routines and delayed calls, then after-frame steps;</item>
     /// <item>visibility reports;</item>
     /// <item>deferred destruction, then a pending scene switch;</item>
     /// <item>a panel opened in this frame takes the keyboard and pad focus;</item>
     /// <item>the draw list is built for the platform to draw.</item>
     /// </list>
+    /// While an interstitial holds the game, a frame only counts, delivers input (which then reaches the ad
+    /// alone) and the ad events, and draws: no game time, physics, update, routine or scene switch.
+    /// A changed screen size is reported to components before the first start of a frame.
     /// </summary>
     public void Frame(float deltaSeconds)
     {
+        if (Ads.HoldsGame)
+        {
+            HeldFrame(deltaSeconds);
+            return;
+        }
         Time.BeginFrame(deltaSeconds);
+        ReportScreenSize();
         RunPendingStarts();
         while (Time.TryBeginFixedStep())
         {
@@ -133,6 +159,7 @@ public sealed class Runtime
             Physics.DispatchReports();
         }
         Input.DispatchEvents();
+        Ads.Deliver();
         RunPendingStarts();
         _updates.ForEach(_callUpdate);
         Routines.Resume();
@@ -145,23 +172,62 @@ public sealed class Runtime
         Rendering.BuildDrawList();
     }
 
+    private void HeldFrame(float deltaSeconds)
+    {
+        Time.BeginHeldFrame(deltaSeconds);
+        Input.DispatchEvents();
+        Ads.Deliver();
+        Audio.Update();
+        Rendering.BuildDrawList();
+    }
+
     /// <summary>Flushes the saved store; the platform calls this when the game quits.</summary>
     public void Shutdown()
     {
+        Ads.Shutdown();
         Store.Flush();
         Log.Info("Runtime shut down.");
     }
 
-    /// <summary>Tells every interested component that the application gained or lost focus.</summary>
+    /// <summary>
+    /// The window gained or lost focus. Components hear of the application's focus, which is also lost
+    /// while an interstitial covers the game (<see cref="HasFocus"/>).
+    /// </summary>
     public void NotifyApplicationFocus(bool hasFocus)
+    {
+        var before = HasFocus;
+        _windowFocused = hasFocus;
+        if (HasFocus != before) TellComponents(Callbacks.ApplicationFocus);
+    }
+
+    /// <summary>An interstitial took the screen (held) or gave it back.</summary>
+    internal void SetAdFocus(bool held)
+    {
+        var before = HasFocus;
+        _adFocusHeld = held;
+        if (HasFocus != before) TellComponents(Callbacks.ApplicationFocus);
+    }
+
+    private void ReportScreenSize()
+    {
+        if (Interface.ScreenSize == _reportedScreenSize) return;
+        _reportedScreenSize = Interface.ScreenSize;
+        TellComponents(Callbacks.ScreenSize);
+    }
+
+    private void TellComponents(Callbacks callback)
     {
         var components = RentList();
         foreach (var obj in _objects)
             if (obj.ActiveInHierarchy && !obj.IsDestroyed)
                 foreach (var component in obj.Components)
-                    if ((component.Callbacks & Callbacks.ApplicationFocus) != 0 && component.IsActiveAndEnabled) components.Add(component);
+                    if ((component.Callbacks & callback) != 0 && component.IsActiveAndEnabled) components.Add(component);
+        var focus = HasFocus;
         foreach (var component in components)
-            Guard(component, "OnApplicationFocus", () => component.OnApplicationFocus(hasFocus));
+        {
+            if (callback == Callbacks.ApplicationFocus) Guard(component, "OnApplicationFocus", () => component.OnApplicationFocus(focus));
+            else Guard(component, "OnScreenSizeChanged", component.OnScreenSizeChanged);
+        }
         ReturnList(components);
     }
 
@@ -220,6 +286,7 @@ public sealed class Runtime
         obj.Runtime = this;
         obj.Id = _nextInstanceId--;
         _objects.Add(obj);
+        _tags.Add(obj);
         foreach (var component in obj.Components) joined.Add(component);
         foreach (var child in obj.Transform.Children) Register(child.GameObject, joined);
     }
@@ -290,6 +357,7 @@ public sealed class Runtime
             ForgetComponent(component);
         }
         obj.IsDestroyed = true;
+        _tags.Remove(obj, obj.Tag);
         _objectsNeedCompacting = true;
         foreach (var child in obj.Transform.Children) MarkDestroyed(child.GameObject);
     }
@@ -344,19 +412,32 @@ public sealed class Runtime
         return null;
     }
 
+    /// <summary>The first active object with that tag, looking only at the objects that carry it.</summary>
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var obj in _objects)
-            if (obj.Tag == tag && IsFindable(obj)) return obj;
+        var tagged = _tags.With(tag);
+        for (var i = 0; i < tagged.Count; i++)
+            if (IsFindable(tagged[i])) return tagged[i];
         return null;
     }
 
     public List<GameObject> FindAllWithTag(string tag)
     {
         var found = new List<GameObject>();
-        foreach (var obj in _objects)
-            if (obj.Tag == tag && IsFindable(obj)) found.Add(obj);
+        var tagged = _tags.With(tag);
+        for (var i = 0; i < tagged.Count; i++)
+            if (IsFindable(tagged[i])) found.Add(tagged[i]);
         return found;
+    }
+
+    /// <summary>How many active objects carry the tag, without making a list.</summary>
+    public int CountWithTag(string tag)
+    {
+        var count = 0;
+        var tagged = _tags.With(tag);
+        for (var i = 0; i < tagged.Count; i++)
+            if (IsFindable(tagged[i])) count++;
+        return count;
     }
 
     public T? FindObjectOfType<T>() where T : class
@@ -377,6 +458,8 @@ public sealed class Runtime
     private static bool IsFindable(GameObject obj) => !obj.IsDestroyed && obj.ActiveInHierarchy;
 
     // ----- Lifecycle bookkeeping -----
+
+    internal void OnTagChanged(GameObject obj, string oldTag) => _tags.Retag(obj, oldTag);
 
     internal void OnComponentAdded(Component component)
     {

@@ -22,4 +22,10 @@ public sealed record RuntimeOptions
 
     /// <summary>Also write log lines to brambleroo.log in the data folder.</summary>
     public bool LogToFile { get; init; }
+
+    /// <summary>The ad settings file to use instead of the data folder's or the shipped one (replays name one).</summary>
+    public string? AdSettingsPath { get; init; }
+
+    /// <summary>Runs as inside the editor: components may show previews (off in the game).</summary>
+    public bool IsEditor { get; init; }
 }

@@ -35,6 +35,16 @@ public sealed class TemplateRegistry
         _factories[name] = build;
     }
 
+    /// <summary>
+    /// A free copy of a template and its children, not yet in any scene: for objects that lay out copies of
+    /// another template under themselves while a map places them (references inside the copy point to the copy).
+    /// </summary>
+    public static GameObject Copy(GameObject template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return ObjectCopier.Copy(template);
+    }
+
     public bool Contains(string name) => _built.ContainsKey(name) || _factories.ContainsKey(name);
 
     public bool Remove(string name) => _built.Remove(name) | _factories.Remove(name);

@@ -62,6 +62,19 @@ public sealed class GameTime
         _stepAccumulator += FrameDeltaTime;
     }
 
+    /// <summary>
+    /// A frame in which the game is held (an interstitial covers it): the frame counts and unscaled time
+    /// runs, but no game time passes and no physics step becomes due.
+    /// </summary>
+    internal void BeginHeldFrame(float unscaledDelta)
+    {
+        if (float.IsNaN(unscaledDelta) || unscaledDelta < 0f) unscaledDelta = 0f;
+        UnscaledDeltaTime = MathF.Min(unscaledDelta, MaxFrameTime);
+        PreciseUnscaledTime += UnscaledDeltaTime;
+        FrameDeltaTime = 0f;
+        FrameCount++;
+    }
+
     /// <summary>Takes one fixed step from the accumulator if one is due.</summary>
     internal bool TryBeginFixedStep()
     {

@@ -19,7 +19,7 @@ internal sealed class FocusNavigator
 
     public bool IsFocusable(Button? button)
     {
-        if (button is null || !button.CanInteract || !button.Navigable) return false;
+        if (button is null || !button.CanInteract || !button.Navigable || !_world.AcceptsInput(button)) return false;
         if (button.Control is not null && !button.NavigableWithControl) return false;
         if (button.GetComponent<RectTransform>() is not { IsLaidOut: true } rect) return false;
         var area = rect.CanvasRect;

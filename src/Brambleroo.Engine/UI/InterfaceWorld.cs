@@ -18,6 +18,7 @@ public sealed class InterfaceWorld
     private readonly List<Canvas> _ordered = new();
     private readonly List<Button> _buttons = new();
     private readonly List<Button> _scratchButtons = new();
+    private readonly List<Button> _modalScratch = new();
     private readonly List<HitTarget> _hitTargets = new();
     private readonly List<(int Pointer, Button Button)> _pointerHolds = new();
     private readonly List<PanelFocus> _panels = new();
@@ -26,6 +27,8 @@ public sealed class InterfaceWorld
     private int _nextCanvasSequence;
     private bool _layoutDirty = true;
     private Button? _submitted;
+    private Button? _focusBeforeModal;
+    private bool _hitsAllowed = true;
     private PanelFocus? _pendingPanel;
     private Button? _returnTo;
 
@@ -67,6 +70,9 @@ public sealed class InterfaceWorld
     public float FocusFrameMargin { get; set; }
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    /// <summary>The canvas that takes all pointers, controls and focus while set (a full-screen ad), or null.</summary>
+    public Canvas? ModalCanvas { get; private set; }
 
     /// <summary>Grows with every layout pass; a rectangle laid out in the latest pass carries the same number.</summary>
     public int LayoutStamp { get; private set; }
@@ -139,6 +145,43 @@ public sealed class InterfaceWorld
     {
         if (button is not null && !button.CanInteract) button = null;
         Focused = button;
+    }
+
+    /// <summary>
+    /// Gives all input to <paramref name="canvas"/> (null gives it back). Presses held on other buttons are
+    /// let go without a click and their focus is put aside, to come back when the canvas lets go.
+    /// </summary>
+    public void SetModal(Canvas? canvas)
+    {
+        if (ModalCanvas == canvas) return;
+        ModalCanvas = canvas;
+        _layoutDirty = true;
+        if (canvas is null)
+        {
+            Focus(_focusBeforeModal is { IsDestroyed: false } previous && _navigator.IsFocusable(previous) ? previous : null);
+            _focusBeforeModal = null;
+            return;
+        }
+        _focusBeforeModal = Focused;
+        Focused = null;
+        if (_submitted is { } submitted && !AcceptsInput(submitted)) _submitted = null;
+        for (var i = _pointerHolds.Count - 1; i >= 0; i--)
+            if (!AcceptsInput(_pointerHolds[i].Button)) _pointerHolds.RemoveAt(i);
+        // Its own list: a modal canvas may come up from inside a click, while the bound buttons are walked.
+        _modalScratch.AddRange(_buttons);
+        foreach (var button in _modalScratch)
+            if (!AcceptsInput(button)) button.CancelPresses();
+        _modalScratch.Clear();
+    }
+
+    /// <summary>Whether a button can take input now: always, unless a modal canvas holds it and the button is not on it.</summary>
+    internal bool AcceptsInput(Button button) => ModalCanvas is null || IsUnder(button.Transform, ModalCanvas);
+
+    private static bool IsUnder(Transform node, Canvas canvas)
+    {
+        for (var t = node; t is not null; t = t.Parent)
+            if (t == canvas.Transform) return true;
+        return false;
     }
 
     // ----- Registration -----
@@ -260,6 +303,8 @@ public sealed class InterfaceWorld
     /// <summary>Cancel clicks the top panel's cancel button, unless a key bound to that button holds it already (one key can mean both).</summary>
     private void CancelTopPanel()
     {
+        // A full-screen ad has its own cancel (its close button); the panels under it hear nothing.
+        if (ModalCanvas is not null) return;
         if (TopPanel() is not { CancelButton: { } cancel }) return;
         if (cancel.Holds(Button.ControlSource)) return;
         cancel.ClickWithKeys();
@@ -303,7 +348,7 @@ public sealed class InterfaceWorld
         _scratchButtons.AddRange(_buttons);
         foreach (var button in _scratchButtons)
         {
-            if (!string.Equals(button.Control, control, StringComparison.Ordinal)) continue;
+            if (!string.Equals(button.Control, control, StringComparison.Ordinal) || !AcceptsInput(button)) continue;
             if (down) button.BeginPress(Button.ControlSource);
             else button.EndPress(Button.ControlSource, inside: true);
         }
@@ -365,6 +410,7 @@ public sealed class InterfaceWorld
         {
             if (!canvas.IsActiveAndEnabled || IsNested(canvas)) continue;
             _emitter.Canvas = canvas;
+            _hitsAllowed = ModalCanvas is null || ModalCanvas == canvas;
             Visit(canvas.Transform, NodeLayout.ForCanvas(), emit, isCanvas: true);
         }
         _ordered.Clear();
@@ -379,14 +425,18 @@ public sealed class InterfaceWorld
         if (rectTransform is not null)
             layout = isCanvas ? rectTransform.Keep(parent, LayoutStamp) : rectTransform.Compute(parent, LayoutStamp);
         var components = obj.Components;
+        var groupAlpha = _emitter.GroupAlpha;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is InterfaceGroup { Enabled: true } group) _emitter.GroupAlpha = groupAlpha * group.Alpha;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic { Enabled: true, IsDestroyed: false } graphic) continue;
-            if (graphic.RaycastTarget) _hitTargets.Add(new HitTarget(graphic, layout.CanvasRect));
+            if (graphic.RaycastTarget && _hitsAllowed) _hitTargets.Add(new HitTarget(graphic, layout.CanvasRect));
             if (emit) graphic.Emit(_emitter, layout);
         }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) Visit(children[i], layout, emit, isCanvas: false);
+        _emitter.GroupAlpha = groupAlpha;
     }
 
     private void EmitFocusFrame()

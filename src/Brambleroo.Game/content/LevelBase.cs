@@ -6,7 +6,7 @@ namespace Brambleroo.Game;
 
 /// <summary>
 /// What every level scene carries: the game manager with its star rating, the level manager, the sound
-/// manager, the camera and the in-game menu with its six panels. A level scene is this base plus its map:
+/// manager, the camera, the ads set and the in-game menu with its six panels. A level scene is this base plus its map:
 /// build the base first, so that the map's "Component.field" settings can reach these managers.
 /// </summary>
 public static class LevelBase
@@ -22,7 +22,8 @@ public static class LevelBase
     public const string TimeWarningSound = "audio/sfx/timewarning.wav";
     public const string TimeUpSound = "audio/sfx/timeup.wav";
 
-    public static LevelBaseScene Build(SceneContext context, LevelSettings settings)
+    /// <param name="withAds">False leaves the ads set out (a scene that must run without any ad network).</param>
+    public static LevelBaseScene Build(SceneContext context, LevelSettings settings, bool withAds = true)
     {
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(settings);
@@ -31,6 +32,8 @@ public static class LevelBase
         var managers = context.Create(ManagersName);
         var gameManager = managers.AddComponent<GameManager>();
         var stars = managers.AddComponent<StarsHandler>();
+        managers.AddComponent<FruitAnimcont>();
+        managers.AddComponent<MoveFast>();
 
         var levelManager = context.Create(LevelManagerName).AddComponent<LevelManager>();
         levelManager.LevelName = settings.LevelName;
@@ -52,6 +55,7 @@ public static class LevelBase
         cameraObject.Tag = Camera.MainCameraTag;
         var camera = cameraObject.AddComponent<Camera>();
 
+        if (withAds) AdsSet.Add(context);
         var panels = LevelBasePanels.Build(context);
         stars.stars = panels.Stars;
         gameManager.FadeInEffect = LevelBasePanels.FadeInTemplate();

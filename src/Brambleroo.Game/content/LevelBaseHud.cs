@@ -58,6 +58,13 @@ internal sealed class LevelBaseHud
     private static readonly Color HealthColor = Color.FromBytes(226, 56, 64);
     private static readonly Color EmptyHealth = new(0.05f, 0.04f, 0.08f, 0.6f);
 
+    // The sound of each use, by PowerUpKind.
+    private static readonly string[] PowerUpSounds =
+        { "audio/sfx/boost.wav", "audio/sfx/boost.wav", "audio/sfx/powerup.wav", "audio/sfx/magnet.wav", "audio/sfx/shield.wav" };
+    private static readonly Color SweepColor = new(1f, 0.86f, 0.32f, 0.55f);
+    private const float SweepOverhang = 12f;
+    private const string SweepFrame = "hud_sweep";
+
     private readonly LevelBaseWidgets _widgets;
 
     private LevelBaseHud(LevelBaseWidgets widgets, GameObject root)
@@ -84,6 +91,12 @@ internal sealed class LevelBaseHud
 
     private Transform Top => Root.Transform;
 
+    /// <summary>The top of the display fades while the character is behind it (a high jump, a spring).</summary>
+    private static void SeeThrough(params GameObject[] elements)
+    {
+        foreach (var element in elements) element.AddComponent<SeeThroughOverCharacter>();
+    }
+
     private void BuildCounters(MenuManager menu)
     {
         // Lives and fruits in a row laid out from the counts' widths: a long count pushes the next icon along.
@@ -95,8 +108,9 @@ internal sealed class LevelBaseHud
         Gui.coinText = LevelBaseWidgets.HudLabel(counters.Transform, "coinText", "00", Anchor.TopLeft, Vector2.Zero, new Vector2(120f, CounterHeight), Anchor.Left);
         counters.GetComponent<RowLayout>()!.Arrange();
         Gui.scoreText = LevelBaseWidgets.HudLabel(Top, "scoreText", "0000000", Anchor.Top, new Vector2(0f, 20f), new Vector2(400f, 64f), Anchor.Center);
-        _widgets.Icon(Top, "TimerIcon", "icon_clock", Anchor.TopRight, new Vector2(-268f, 20f));
+        var timerIcon = _widgets.Icon(Top, "TimerIcon", "icon_clock", Anchor.TopRight, new Vector2(-268f, 20f));
         Gui.timerText = LevelBaseWidgets.HudLabel(Top, "timerText", "100", Anchor.TopRight, new Vector2(-136f, 20f), new Vector2(120f, 64f), Anchor.Left);
+        SeeThrough(counters, Gui.scoreText.GameObject, timerIcon, Gui.timerText.GameObject);
         _widgets.IconButton(Top, "PauseButton", "ctrl_pause", menu.Pause, Anchor.TopRight, new Vector2(-20f, 16f), 3f, ControlNames.Pause);
     }
 
@@ -104,6 +118,7 @@ internal sealed class LevelBaseHud
     private void BuildHealthDisplay()
     {
         var display = LevelBaseWidgets.Element(Top, HealthDisplayName, Anchor.TopLeft, new Vector2(Margin, 12f), new Vector2(BarOffset.X + BarSize.X, RingSize.Y));
+        SeeThrough(display);
         HealthDisplay = display.AddComponent<PlHealthbar>();
         var area = display.Transform;
         // Drawn in order: the bar runs out from under the ring.
@@ -159,27 +174,29 @@ internal sealed class LevelBaseHud
     private void BuildPowerUps()
     {
         var row = LevelBaseWidgets.Element(Top, "PowerUps", Anchor.Top, new Vector2(0f, PowerUpRowTop), new Vector2(4f * PowerUpStep, PowerUpIconSize));
+        SeeThrough(row);
+        AddStockUsers(row);
         // Laid out from the counts' widths, so a stock of 100 does not run under the next icon.
         var layout = row.AddComponent<RowLayout>();
         layout.Spacing = PowerUpCountGap;
         var slots = row.Transform;
-        Gui.LeftBoostBTN = BoostPowerUp(slots, LeftBoostName, "<");
-        Gui.RightBoostBTN = BoostPowerUp(slots, RightBoostName, ">");
+        Gui.LeftBoostBTN = BoostPowerUp(slots, LeftBoostName, "<", PowerUpKind.BoostLeft);
+        Gui.RightBoostBTN = BoostPowerUp(slots, RightBoostName, ">", PowerUpKind.BoostRight);
         // One count for the one stock, beside whichever boost control shows.
         Gui.SpBoostText = Count(slots, nameof(Menu_GUI.SpBoostText));
-        PowerUp(slots, MultiButtonName, "icon_multiplier", ControlNames.PowerUp2);
+        PowerUp(slots, MultiButtonName, "icon_multiplier", ControlNames.PowerUp2, PowerUpKind.Multiplier);
         Gui.MTTex = Count(slots, nameof(Menu_GUI.MTTex));
-        PowerUp(slots, MagnetButtonName, "icon_magnet", ControlNames.PowerUp3);
+        PowerUp(slots, MagnetButtonName, "icon_magnet", ControlNames.PowerUp3, PowerUpKind.Magnet);
         Gui.magnetText = Count(slots, nameof(Menu_GUI.magnetText));
-        PowerUp(slots, ShieldButtonName, "icon_shield", ControlNames.PowerUp4);
+        PowerUp(slots, ShieldButtonName, "icon_shield", ControlNames.PowerUp4, PowerUpKind.Shield);
         Gui.shieldText = Count(slots, nameof(Menu_GUI.shieldText));
         layout.Arrange();
     }
 
     /// <summary>A boost control: the bolt, with the way it speeds the character in small type above the count.</summary>
-    private GameObject BoostPowerUp(Transform row, string name, string arrow)
+    private GameObject BoostPowerUp(Transform row, string name, string arrow, PowerUpKind kind)
     {
-        var boost = PowerUp(row, name, "icon_boost", ControlNames.PowerUp1);
+        var boost = PowerUp(row, name, "icon_boost", ControlNames.PowerUp1, kind);
         var direction = LevelBaseWidgets.Label(boost.Transform, "Direction", arrow, LevelBaseWidgets.SmallText, LevelBaseWidgets.HudInk,
             Anchor.TopRight, new Vector2(PowerUpCountGap + BoostArrowBox.X, 0f), BoostArrowBox, Anchor.Left, TextEffect.Outline);
         direction.RectTransform.Pivot = new Vector2(1f, 0f);
@@ -189,13 +206,41 @@ internal sealed class LevelBaseHud
     private Button Control(string name, string frame, Anchor anchor, Vector2 offset, string control) =>
         _widgets.HoldButton(Top, name, frame, anchor, offset, ControlPixelSize, control);
 
-    private Button PowerUp(Transform row, string name, string icon, string control)
+    private Button PowerUp(Transform row, string name, string icon, string control, PowerUpKind kind)
     {
         var picture = _widgets.Icon(row, name, icon, Anchor.BottomLeft, Vector2.Zero, PowerUpIconPixelSize);
         picture.GetComponent<Image>()!.RaycastTarget = true;
         var button = picture.AddComponent<Button>();
         button.Control = control;
+        var use = picture.AddComponent<PowerUpControl>();
+        use.kind = kind;
+        use.stock = row.GameObject;
+        use.useSound = _widgets.Clip(PowerUpSounds[(int)kind]);
+        use.sweep = Sweep(picture.Transform);
+        button.OnClick.AddListener(use.Use);
         return button;
+    }
+
+    /// <summary>The components that spend the four stocks, on the row of their controls.</summary>
+    private static void AddStockUsers(GameObject row)
+    {
+        row.AddComponent<UseBoost>();
+        row.AddComponent<UseCoinmulti>();
+        row.AddComponent<UseMagnet>();
+        row.AddComponent<UseShield>();
+    }
+
+    /// <summary>A disc of light over the icon that goes round with the power-up's time left.</summary>
+    private Image Sweep(Transform icon)
+    {
+        var sweep = _widgets.Picture(icon, "Sweep", LevelBaseWidgets.Atlas, SweepFrame, Anchor.Center, Vector2.Zero, new Vector2(PowerUpIconSize + SweepOverhang, PowerUpIconSize + SweepOverhang));
+        sweep.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        sweep.Color = SweepColor;
+        sweep.FillMethod = FillMethod.Radial360;
+        sweep.FillOrigin = FillOrigin.Top;
+        sweep.RaycastTarget = false;
+        sweep.Enabled = false;
+        return sweep;
     }
 
     /// <summary>The stock count beside a power-up icon, level with its foot; it lets presses through to the control.</summary>

@@ -34,6 +34,8 @@ internal sealed class LevelBaseWidgets
 
     public Sprite? Sprite(string frame) => _runtime.Content.Sprite(Atlas, frame);
 
+    public Brambleroo.Engine.Audio.AudioClip? Clip(string path) => _runtime.Audio.Clip(path);
+
     /// <summary>The ring round the control the keys or a pad would press: the game's gold ring, clear of the button.</summary>
     public static void StyleFocus(Runtime runtime)
     {

@@ -43,6 +43,7 @@ public static class LevelTemplates
         runtime.Templates.Register(FallBackZoneName, BuildFallBackZone);
         runtime.Templates.Register(RespawnerName, BuildRespawner);
         runtime.Templates.Register(FinishFlagName, () => BuildFinishFlag(runtime));
+        runtime.Templates.Register(AdsDevButtons.TemplateName, AdsDevButtons.BuildTemplate);
     }
 
     /// <summary>
@@ -95,7 +96,7 @@ public static class LevelTemplates
         return flag;
     }
 
-    private static void AddSprite(GameObject owner, Sprite? sprite)
+    internal static void AddSprite(GameObject owner, Sprite? sprite)
     {
         var renderer = owner.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;

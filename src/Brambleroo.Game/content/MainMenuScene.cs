@@ -24,6 +24,9 @@ public static class MainMenuScene
     /// <summary>How fast the overlay's bar fills, percent a second: full well before a level is in.</summary>
     public const float OverlayBarSpeed = 200f;
     public const string VersionLabelName = "Version";
+    /// <summary>The native ad card's top-right corner on the start panel: right of the title, above Help.</summary>
+    public static readonly Vector2 NativeCardPlace = new(-20f, 100f);
+    private const float BillboardSpacing = 3.6f;
 
     public static void Build(SceneContext context)
     {
@@ -39,12 +42,14 @@ public static class MainMenuScene
 
         MenuBackdrop.Build(context);
         MenuBackdrop.AddHero(context, HeroFeet);
+        NativeAdsSet.AddBillboards(context, BillboardSpacing);
 
         var canvas = StartupScenes.Canvas(context);
         var widgets = new MenuWidgets(runtime);
         var start = new MainMenuStartPanels(widgets, canvas, home);
         var helper = managers.AddComponent<MainMenuHelper>();
         home.StartMenu = start.BuildStartMenu(helper);
+        NativeAdsSet.AddCard(runtime, home.StartMenu.Transform, NativeCardPlace);
         var worlds = new MainMenuWorldPanels(widgets, canvas, home, runtime.Audio.Clip(UnlockSound));
         home.WorldsChoose = worlds.BuildWorldChoice(runtime.Scenes.Catalog);
         home.LevelsChoose = worlds.BuildLevelChoice(runtime.Scenes.Catalog);
@@ -56,6 +61,7 @@ public static class MainMenuScene
         BuildVersionLabel(runtime, canvas);
         home.LoadingScreen = BuildLoading(widgets, canvas);
         managers.AddComponent<MenuWorldUnlocks>().unlocks = FreeUnlocks(managers.Transform);
+        AdsSet.Add(context);
     }
 
     /// <summary>The game's version, small in the bottom-right corner (a bug report names it too).</summary>

@@ -41,6 +41,7 @@ public static class StartupScenes
         var canvas = Canvas(context);
         var widgets = new MenuWidgets(context.Runtime);
         widgets.Art(canvas, "Title", "title", Anchor.Top, new Vector2(0f, 150f), TitlePixelSize);
+        AdsSet.Add(context);
     }
 
     public static void BuildLoading(SceneContext context)
@@ -56,6 +57,7 @@ public static class StartupScenes
         bar.LoadingBar = widgets.Bar(canvas, "LoadingBar", Anchor.Center, new Vector2(0f, 100f));
         bar.currentAmount = 0f;
         bar.speed = LoadingSpeed;
+        AdsSet.Add(context);
     }
 
     internal static Transform Canvas(SceneContext context)

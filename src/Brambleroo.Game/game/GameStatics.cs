@@ -18,6 +18,8 @@ public static class GameStatics
         LoadingSreen.Instance = null;
         MainMenu_StartMenu.SoundOnOff = false;
         ServiceManager.Instance = null;
+        AdsController.instance = null;
+        Fbads.instance = null;
         CharacterHolder.Instance = null;
         ResetBoundCamera.instance = null;
         PlayerStatics.ResetAll();

@@ -42,9 +42,9 @@ public partial class Player
         myBody.AddForce(new Vector2(0f, jumpForce));
     }
 
-    public void mMoveLeft() => RunBody(-1f);
+    public void mMoveLeft() => RunBody(-1f, speed);
 
-    public void mMoveRight() => RunBody(1f);
+    public void mMoveRight() => RunBody(1f, speed);
 
     /// <summary>Stops the body sideways (also out of play); its fall is the physics engine's.</summary>
     public void StopMoving()
@@ -116,11 +116,11 @@ public partial class Player
         anim?.SetTrigger(PlayerAnimator.Finish);
     }
 
-    private void RunBody(float direction)
+    private void RunBody(float direction, float bodySpeed)
     {
         if (!isPlaying) return;
         anim?.SetFloat(PlayerAnimator.Speed, 1f);
-        if (myBody is not null) myBody.Velocity = new Vector2(direction * speed, myBody.Velocity.Y);
+        if (myBody is not null) myBody.Velocity = new Vector2(direction * bodySpeed, myBody.Velocity.Y);
         if (isFacingRight != direction > 0f) Flip();
     }
 

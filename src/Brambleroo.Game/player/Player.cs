@@ -158,7 +158,7 @@ public partial class Player : Component, ICanTakeDamage
         ApplyKnockback(dt);
         WriteAnimator();
         Run();
-        // The power-up counters tick here once the power-ups exist.
+        TickPowerUps();
         SmoothHorizontalVelocity(dt);
         wallSliding = false;
         if (CanWallSlide()) WallSlide(dt);
@@ -224,10 +224,11 @@ public partial class Player : Component, ICanTakeDamage
         anim.SetBool(PlayerAnimator.IsWall, wallSliding);
     }
 
-    /// <summary>The held direction drives the body.</summary>
+    /// <summary>A running speed boost drives the body its own way, whatever is held; otherwise the held direction does.</summary>
     private void Run()
     {
-        if (dontMove) StopMoving();
+        if (isPlaying && BoostDirection != 0f) RunBody(BoostDirection, BoostSpeedFactor * speed);
+        else if (dontMove) StopMoving();
         else if (mmoveLeft) mMoveLeft();
         else mMoveRight();
     }

@@ -7,6 +7,7 @@ namespace Brambleroo.Desktop.Tests.Replay;
 public class ReplayCommandTests
 {
     public const string LevelOneReplay = "content/levels/world1/01-01.replay";
+    public const string AdsTestReplay = "content/levels/test/ads.replay";
     /// <summary>The same level reached from the first scene through the menu, by keys only.</summary>
     public const string FromStartReplay = "content/levels/world1/01-01.from-start.replay";
 
@@ -74,7 +75,8 @@ public class ReplayCommandTests
     [Theory]
     [InlineData(LevelOneReplay)]
     [InlineData(FromStartReplay)]
-    public void The_world_1_level_1_replays_complete_the_level_headless(string replay)
+    [InlineData(AdsTestReplay)]
+    public void The_shipped_replays_complete_their_levels_headless(string replay)
     {
         var outcome = DesktopProcess.Run(new[] { "--headless", "--replay", replay });
 

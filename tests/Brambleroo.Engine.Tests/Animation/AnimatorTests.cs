@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brambleroo.Engine.Core;
+using Brambleroo.Engine.Drawing;
 using Brambleroo.Engine.Logging;
 
 namespace Brambleroo.Engine.Tests.Animation;
@@ -198,5 +200,31 @@ public class AnimatorTests
         scene.Animator.UseUnscaledTime = true;
         scene.Run(2);
         Assert.Equal(0.5f, scene.Animator.NormalizedTime, 3);
+    }
+
+    [Fact]
+    public void Tracks_on_children_move_every_sprite_of_a_group_together_and_stop_with_the_animator()
+    {
+        var runtime = Support.TestRuntime.Create();
+        var group = new GameObject("group");
+        var sprites = new List<SpriteRenderer>();
+        for (var i = 0; i < 3; i++)
+        {
+            var child = new GameObject($"fruit {i}");
+            child.Transform.SetParent(group.Transform);
+            sprites.Add(child.AddComponent<SpriteRenderer>());
+        }
+        var bob = group.AddComponent<Brambleroo.Engine.Animation.Animator>();
+        bob.TracksOnChildren = true;
+        bob.Controller = Brambleroo.Engine.Animation.AnimatorController.Parse(
+            """{ "states": { "bob": { "tracks": { "offset": [ [0, 0, 0], [1, 0, 1] ] } } } }""", "anim/bob.json", null, new Log());
+        runtime.Add(group);
+
+        for (var i = 0; i < 25; i++) runtime.Frame(0.02f);
+        Assert.All(sprites, s => Assert.Equal(0.5f, s.DrawOffset.Y, 3));
+
+        bob.Enabled = false;
+        for (var i = 0; i < 10; i++) runtime.Frame(0.02f);
+        Assert.All(sprites, s => Assert.Equal(0.5f, s.DrawOffset.Y, 3));
     }
 }

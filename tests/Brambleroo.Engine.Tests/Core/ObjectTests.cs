@@ -69,6 +69,30 @@ public class ObjectTests
     }
 
     [Fact]
+    public void Finding_by_tag_follows_retagging_destruction_and_keeps_the_order_objects_joined_in()
+    {
+        var runtime = TestRuntime.Create();
+        var first = runtime.Add(new GameObject("first") { Tag = "Fruit" });
+        var second = runtime.Add(new GameObject("second"));
+        var third = runtime.Add(new GameObject("third") { Tag = "Fruit" });
+
+        second.Tag = "Fruit";
+        Assert.Equal(new[] { first, second, third }, runtime.FindAllWithTag("Fruit"));
+        first.SetActive(false);
+        Assert.Same(second, runtime.FindWithTag("Fruit"));
+        Assert.Equal(2, runtime.CountWithTag("Fruit"));
+
+        second.Tag = "Player";
+        runtime.Destroy(third);
+        runtime.Frame(0.02f);
+        Assert.Null(runtime.FindWithTag("Fruit"));
+        Assert.Same(second, runtime.FindWithTag("Player"));
+        first.SetActive(true);
+        var copy = runtime.Instantiate(first);
+        Assert.Equal(new[] { first, copy }, runtime.FindAllWithTag("Fruit"));
+    }
+
+    [Fact]
     public void A_message_reaches_every_component_and_one_without_receiver_logs_an_error()
     {
         var runtime = TestRuntime.Create();

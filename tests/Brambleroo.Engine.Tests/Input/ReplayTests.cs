@@ -25,7 +25,7 @@ public class ReplayTests
             new ReplayPointerEvent(1, PointerPhase.Down, PointerIds.Mouse, new Vector2(1180.3125f, 640f)),
             new ReplayPointerEvent(31, PointerPhase.Move, PointerIds.Mouse, new Vector2(0.1f, -2.5e-7f)),
             new ReplayPointerEvent(39, PointerPhase.Up, 3, new Vector2(1f / 3f, 719.99f)),
-        });
+        }) { AdSettings = "fill-all.ads.json" };
 
         var text = replay.ToText();
         var read = InputReplay.Parse(text.Replace("\n", "\r\n") + "\n# a note at the end\n\n");
@@ -43,6 +43,8 @@ public class ReplayTests
         Assert.Contains("30 down Left\n31 pointer move -1 ", text);
         Assert.Equal(40, new ReplayPlayer(new Runtime(), read).EndFrame);
         Assert.Equal(replay.Saved.OrderBy(p => p.Key), read.Saved.OrderBy(p => p.Key));
+        Assert.Equal("fill-all.ads.json", read.AdSettings);
+        Assert.Equal(Path.GetFullPath("/levels/test/fill-all.ads.json"), read.AdSettingsPathBeside("/levels/test/my.replay"));
     }
 
     [Theory]

@@ -18,6 +18,7 @@ internal sealed class LevelMaps
     private readonly JsonArray _layers = new();
     private readonly JsonArray _properties = new();
     private int _nextLayerId = 1;
+    private string? _tilesetSource;
 
     public LevelMaps(int width, int height)
     {
@@ -85,6 +86,13 @@ internal sealed class LevelMaps
         return this;
     }
 
+    /// <summary>Uses an external tileset (a path relative to the map) in place of the embedded one.</summary>
+    public LevelMaps UsingTileset(string source)
+    {
+        _tilesetSource = source;
+        return this;
+    }
+
     public LevelMaps Property(string name, string type, JsonNode? value)
     {
         _properties.Add(Prop(name, type, value));
@@ -129,7 +137,7 @@ internal sealed class LevelMaps
         ["renderorder"] = "right-down", ["infinite"] = false, ["width"] = Width, ["height"] = Height,
         ["tilewidth"] = 16, ["tileheight"] = 16, ["nextlayerid"] = _nextLayerId, ["nextobjectid"] = 100,
         ["layers"] = _layers.DeepClone(), ["properties"] = _properties.DeepClone(),
-        ["tilesets"] = new JsonArray(Tileset()),
+        ["tilesets"] = new JsonArray(_tilesetSource is null ? Tileset() : new JsonObject { ["firstgid"] = 1, ["source"] = _tilesetSource }),
     };
 
     private static JsonObject Tileset()

@@ -22,7 +22,7 @@ public class ProjectileTests
     public void The_characters_own_projectile_passes_its_body_shield_and_sensor(bool reactsToEveryLayer)
     {
         using var game = AttackScene.Playing();
-        game.Player.Shield!.SetActive(true);
+        game.Player.ShieldAct();
         var seed = game.Launch(Seed, Chest, game.Player.GameObject, Vector2.UnitX);
         // On a layer that meets the character and reacting to every layer, only the owner test keeps it
         // from popping on the character's parts.
@@ -74,7 +74,8 @@ public class ProjectileTests
         game.Run(0.3f);
         Assert.Equal(Player.RespawnPool - ProjectileTemplates.EnemyShotDamage, game.Display().currentHealth);
 
-        game.Player.Shield!.SetActive(true);
+        // A running shield: the power-up tick hides a shield look whose count has run out.
+        game.Player.ShieldAct();
         var blocked = game.Launch(Spit, new Vector2(4f, 1f), spitter, -Vector2.UnitX);
         game.Run(0.3f);
 

@@ -33,7 +33,7 @@ public sealed class FixtureLevel
 
     public static FixtureLevel Build(SceneContext context, FixtureOptions options)
     {
-        var level = LevelBase.Build(context, options.Settings);
+        var level = LevelBase.Build(context, options.Settings, options.WithAds);
 
         var floor = context.Create("Floor");
         floor.Transform.Position = new Vector2(options.FloorLength / 2f - FloorOverhang, -0.5f);

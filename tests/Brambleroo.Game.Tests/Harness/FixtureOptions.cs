@@ -21,6 +21,9 @@ public sealed record FixtureOptions
 
     public float FloorLength { get; init; } = 60f;
 
+    /// <summary>Whether the level base brings its ads set (facade and the two network controllers).</summary>
+    public bool WithAds { get; init; } = true;
+
     /// <summary>More objects for one test (listeners, an ad facade, a character holder...).</summary>
     public Action<SceneContext, FixtureLevel>? Extra { get; init; }
 }

@@ -26,13 +26,13 @@ public sealed class GameHarness : IDisposable
     private readonly string _dataDirectory;
     private bool _awaitingSceneStart;
 
-    private GameHarness(FixtureOptions options, int seed = 1)
+    private GameHarness(FixtureOptions options, int seed = 1, bool editor = false)
     {
         Options = options;
         _dataDirectory = Path.Combine(Path.GetTempPath(), "brambleroo-game-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataDirectory);
         GameStatics.ResetAll();
-        Runtime = new Runtime(new RuntimeOptions { ContentRoot = RepositoryContent.Root, DataDirectory = _dataDirectory, Seed = seed });
+        Runtime = new Runtime(new RuntimeOptions { ContentRoot = RepositoryContent.Root, DataDirectory = _dataDirectory, Seed = seed, IsEditor = editor });
         GameSetup.Configure(Runtime);
         RegisterScenes();
         Runtime.Scenes.SceneLoaded += _ => _awaitingSceneStart = true;
@@ -68,9 +68,9 @@ public sealed class GameHarness : IDisposable
     /// <paramref name="prepare"/> adds what lives from an earlier scene (a character holder, an ad facade).
     /// </summary>
     public static GameHarness StartLevel(
-        FixtureOptions? options = null, Action<SavedStore>? seed = null, string scene = LevelOne, Action<Runtime>? prepare = null)
+        FixtureOptions? options = null, Action<SavedStore>? seed = null, string scene = LevelOne, Action<Runtime>? prepare = null, bool editor = false)
     {
-        var harness = new GameHarness(options ?? new FixtureOptions());
+        var harness = new GameHarness(options ?? new FixtureOptions(), editor: editor);
         seed?.Invoke(harness.Store);
         prepare?.Invoke(harness.Runtime);
         harness.Load(scene);

@@ -12,11 +12,12 @@ public class TallyTests
     /// <summary>Plays to the level's end with this time value and score, and runs until the tally shows.</summary>
     private static (GameHarness Game, Menu_Gamefinish Tally) Finish(int timeValue, bool withAdFacade = true, bool lastLevelOfWorld = false)
     {
-        var options = new FixtureOptions { Settings = new LevelSettings("Fixture 01-01", GameHarness.LevelTwo, lastLevelOfWorld) };
-        var game = GameHarness.StartLevel(options, prepare: runtime =>
+        var options = new FixtureOptions
         {
-            if (withAdFacade) runtime.Add(new GameObject("ServiceManager")).AddComponent<ServiceManager>();
-        });
+            Settings = new LevelSettings("Fixture 01-01", GameHarness.LevelTwo, lastLevelOfWorld),
+            WithAds = withAdFacade,
+        };
+        var game = GameHarness.StartLevel(options);
         game.RunToPlay();
         game.LevelManager.currentTimer = timeValue;
         game.Game.AddPoint(Score);

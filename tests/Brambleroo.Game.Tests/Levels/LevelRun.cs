@@ -12,12 +12,12 @@ public sealed class LevelRun : IDisposable
 {
     private readonly string _dataDirectory;
 
-    private LevelRun(string scene, int seed, Action<Engine.Storage.SavedStore>? store)
+    private LevelRun(string scene, int seed, Action<Engine.Storage.SavedStore>? store, string? adSettingsPath)
     {
         _dataDirectory = Path.Combine(Path.GetTempPath(), "brambleroo-level-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataDirectory);
         GameStatics.ResetAll();
-        Runtime = new Runtime(new RuntimeOptions { ContentRoot = RepositoryContent.Root, DataDirectory = _dataDirectory, Seed = seed });
+        Runtime = new Runtime(new RuntimeOptions { ContentRoot = RepositoryContent.Root, DataDirectory = _dataDirectory, Seed = seed, AdSettingsPath = adSettingsPath });
         Runtime.Scenes.Catalog = SceneCatalog.Load(Path.Combine(RepositoryContent.Root, RepositoryContent.CatalogFile));
         GameSetup.Configure(Runtime);
         store?.Invoke(Runtime.Store);
@@ -29,7 +29,9 @@ public sealed class LevelRun : IDisposable
     public GameState? State => GameManager.Instance is { IsDestroyed: false } game ? game.State : null;
 
     /// <param name="store">Fills the saved store before the scene is built.</param>
-    public static LevelRun Start(string scene, int seed = 1, Action<Engine.Storage.SavedStore>? store = null) => new(scene, seed, store);
+    /// <param name="adSettingsPath">The ad settings file the run uses instead of the shipped one.</param>
+    public static LevelRun Start(string scene, int seed = 1, Action<Engine.Storage.SavedStore>? store = null, string? adSettingsPath = null) =>
+        new(scene, seed, store, adSettingsPath);
 
     /// <summary>Runs frames until <paramref name="scene"/> is the active scene; fails after <paramref name="maxFrames"/>.</summary>
     public void FramesUntilScene(string scene, int maxFrames, float frameTime = 1f / 60f)

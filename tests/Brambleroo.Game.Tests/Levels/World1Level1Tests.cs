@@ -29,6 +29,15 @@ public class World1Level1Tests
         Assert.Equal(2, LevelManager.Instance.CurrentCheckpointIndex);
         Assert.Same(LevelManager.Instance.Checkpoints[2].GameObject, LevelManager.Instance.currentCheckpoint);
         Assert.Equal(new Vector2(76f, 0f), run.Runtime.FindObjectOfType<CameraFollow>()!._min);
+        // On the way it used a magnet, bounced off the spring onto the ledge, took the extra life and most fruits.
+        var game = GameManager.Instance!;
+        Assert.InRange(game.Coin, 50, 60);
+        Assert.True(game.Point > 50 * 25, $"{game.Point} points");
+        Assert.Equal(21, run.Runtime.Store.GetInt(GlobalValue.Lives));
+        // The shield and the seed pouch went into the stock; the magnet picked up made up for the one used.
+        Assert.Equal((4, 11, 3), (game.Shield, game.Bullet, game.Magnet));
+        Assert.Contains(run.Runtime.Log.Recent, e => e.Message == "88%");
+        Assert.All(game.GetComponent<StarsHandler>()!.stars, star => Assert.True(star.ActiveSelf));
         // The double jump over the big pit clears checkpoint 2's flag, yet its full-height trigger still counts:
         // all three flags are lit, and each pass is logged once, not once per collider of the character.
         Assert.All(LevelManager.Instance.Checkpoints, c => Assert.True(c.GetComponent<CheckpointCollid>()!.checkpoint!.ActiveSelf, $"{c.Name} unlit"));

@@ -200,7 +200,7 @@ public class MenuControlTests
     [Fact]
     public void Without_an_ad_facade_or_a_secondary_ad_object_every_ad_step_is_skipped()
     {
-        using var game = GameHarness.StartLevel();
+        using var game = GameHarness.StartLevel(new FixtureOptions { WithAds = false });
         game.RunToPlay();
         game.Menu.Pause();
         game.Menu.Resume();

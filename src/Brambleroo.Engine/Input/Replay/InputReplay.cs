@@ -18,7 +18,8 @@ namespace Brambleroo.Engine.Input.Replay;
 /// 140 pointer down -1 1180.5 640
 /// 146 pointer up -1 1180.5 640
 /// </code>
-/// Optional "saved KEY VALUE" lines give the saved store the run starts from (a bug report's attempt began
+/// An optional "ads PATH" line names the ad settings the run uses (a path relative to the replay's own
+/// folder), so that its ads fill as the replay expects. Optional "saved KEY VALUE" lines give the saved store the run starts from (a bug report's attempt began
 /// with the player's progress, not a new game); an optional "length N" line makes the run last exactly N
 /// frames (a report's replay stops at the moment it was made). Frame 1 is the first frame run once the scene is built. Blank lines and lines starting with '#' are
 /// notes. Events come in frame order; a control goes down before it goes up, and may still be down at the end.
@@ -35,9 +36,10 @@ public sealed class InputReplay
     private const string FrameTimeKey = "frame-time";
     private const string SavedKey = "saved";
     private const string LengthKey = "length";
+    private const string AdsKey = "ads";
     private const float MaxFrameTime = 1f / 3f;
 
-    private static readonly string[] Keys = [SceneKey, SeedKey, FrameTimeKey, LengthKey];
+    private static readonly string[] Keys = [SceneKey, SeedKey, FrameTimeKey, LengthKey, AdsKey];
 
     public InputReplay(string sceneName, int seed, float frameTime, IReadOnlyList<ReplayEvent> events,
         IReadOnlyDictionary<string, int>? saved = null, int? length = null, IReadOnlyList<ReplayPointerEvent>? pointerEvents = null)
@@ -64,6 +66,13 @@ public sealed class InputReplay
     public float FrameTime { get; }
 
     public IReadOnlyList<ReplayEvent> Events { get; }
+
+    /// <summary>The ad settings file named by the header, as written (relative to the replay's folder); null for none.</summary>
+    public string? AdSettings { get; init; }
+
+    /// <summary>The ad settings file as a full path, for a replay read from <paramref name="replayPath"/>.</summary>
+    public string? AdSettingsPathBeside(string replayPath) =>
+        AdSettings is null ? null : Path.GetFullPath(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(replayPath)) ?? ".", AdSettings));
 
     /// <summary>How many frames the run lasts, when the replay says so (else its events and a grace decide).</summary>
     public int? Length { get; }
@@ -131,11 +140,14 @@ public sealed class InputReplay
         }
         if (!sawMagic) throw new ReplayFormatException($"the file is empty; a replay starts with \"{Magic} {Version}\"");
         foreach (var key in Keys)
-            if (key != LengthKey && !header.ContainsKey(key)) throw new ReplayFormatException($"the header has no \"{key}\" line");
+            if (key is not (LengthKey or AdsKey) && !header.ContainsKey(key)) throw new ReplayFormatException($"the header has no \"{key}\" line");
         int? length = header.TryGetValue(LengthKey, out var given) ? ReadLength(given) : null;
         if (length < lastFrame)
             throw new ReplayFormatException($"the length {length} ends before the last event", header[LengthKey].Line);
-        return new InputReplay(header[SceneKey].Value, ReadSeed(header[SeedKey]), ReadFrameTime(header[FrameTimeKey]), events, saved, length, pointers);
+        return new InputReplay(header[SceneKey].Value, ReadSeed(header[SeedKey]), ReadFrameTime(header[FrameTimeKey]), events, saved, length, pointers)
+        {
+            AdSettings = header.TryGetValue(AdsKey, out var ads) ? ads.Value : null,
+        };
     }
 
     public string ToText()
@@ -147,6 +159,7 @@ public sealed class InputReplay
         text.Append(CultureInfo.InvariantCulture, $"{SeedKey} {Seed}\n");
         text.Append(CultureInfo.InvariantCulture, $"{FrameTimeKey} {FrameTimeText(FrameTime)}\n");
         if (Length is { } frames) text.Append(CultureInfo.InvariantCulture, $"{LengthKey} {frames}\n");
+        if (AdSettings is not null) text.Append(CultureInfo.InvariantCulture, $"{AdsKey} {AdSettings}\n");
         foreach (var (key, value) in Saved.OrderBy(p => p.Key, StringComparer.Ordinal))
             text.Append(CultureInfo.InvariantCulture, $"{SavedKey} {key} {value}\n");
         var pointer = 0;

@@ -16,7 +16,7 @@ internal sealed class PropertyBinder(IBindingScope scope)
     public const string WaypointsFieldProperty = "waypointsField";
 
     /// <summary>Fields that get a polygon's or polyline's points when no waypointsField is given.</summary>
-    private static readonly string[] ConventionalWaypointFields = ["waypoints", "localWaypoints"];
+    private static readonly string[] ConventionalWaypointFields = ["waypoints", "localWaypoints", "points", "Points"];
 
     private readonly ValueConverter _converter = new(scope);
 

@@ -17,9 +17,10 @@ public static class CanvasStepParser
             "speckle" => ParseSpeckle(line, args, palette),
             "swap" => ParseSwap(line, args, palette),
             "outline" => ParseOutline(line, args, palette),
+            "poly" => ParsePoly(line, args, palette),
             "put" => ParsePut(line, args, palette),
             _ => throw new ArtSourceException(line,
-                $"unknown drawing step '{tokens[0]}' (fill, rect, oval, dither, line, speckle, swap, outline, put)"),
+                $"unknown drawing step '{tokens[0]}' (fill, rect, oval, poly, dither, line, speckle, swap, outline, put)"),
         };
     }
 
@@ -43,6 +44,21 @@ public static class CanvasStepParser
             Tokens.Int(line, args[2], "x1"),
             Tokens.Int(line, args[3], "y1"),
             Colour(line, args, 4, palette));
+    }
+
+    private static ICanvasStep ParsePoly(SourceLine line, string[] args, Palette palette)
+    {
+        if (args.Length < 4)
+            throw new ArtSourceException(line, "expected: poly C X,Y X,Y X,Y ... (at least three points)");
+        var points = new List<(int, int)>();
+        foreach (var token in args[1..])
+        {
+            var xy = Tokens.IntList(line, token, "point");
+            if (xy.Length != 2)
+                throw new ArtSourceException(line, $"a point reads X,Y, got '{token}'");
+            points.Add((xy[0], xy[1]));
+        }
+        return new PolyStep(points, Colour(line, args, 0, palette));
     }
 
     private static ICanvasStep ParseSpeckle(SourceLine line, string[] args, Palette palette)
