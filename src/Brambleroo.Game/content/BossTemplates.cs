@@ -55,6 +55,9 @@ public static class BossTemplates
     public static readonly Vector2 Boss2Hand = new(0.4f, 2.8f);
     public static readonly Vector2 GateSize = new(1f, 3f);
 
+    /// <summary>A column standing on the point, when the map places the trigger as a point rather than a rectangle.</summary>
+    public static readonly Vector2 MessageTriggerArea = new(1f, 10f);
+
     /// <summary>The bar's fill is 96 pixels wide: its left edge sits 3 units left of the frame's centre.</summary>
     public static readonly Vector2 BarFillAt = new(-3f, 0f);
 
@@ -171,6 +174,8 @@ public static class BossTemplates
         var trigger = new GameObject(MessageTriggerName);
         trigger.AddComponent<DetectPlayerAndSendMessage>();
         var area = trigger.AddComponent<BoxCollider2D>();
+        area.Size = MessageTriggerArea;
+        area.Offset = new Vector2(0f, MessageTriggerArea.Y / 2f);
         area.IsTrigger = true;
         return trigger;
     }

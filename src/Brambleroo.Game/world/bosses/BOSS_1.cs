@@ -54,6 +54,7 @@ public class BOSS_1 : Component, ICanTakeDamage
     [NonSerialized] private float x;
     [NonSerialized] private bool isDead;
     [NonSerialized] private readonly List<Collider2D> _colliders = new();
+    [NonSerialized] private float _lastBump = -1f;
 
     public bool IsDead => isDead;
     public bool IsMoving => moving;
@@ -149,6 +150,6 @@ public class BOSS_1 : Component, ICanTakeDamage
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (BossFight.BumpedByCharacter(collision)) TakeDamage(damagePerHit, Vector2.Zero, GameObject);
+        if (BossFight.BumpedByCharacter(this, collision, ref _lastBump, rateDamage)) TakeDamage(damagePerHit, Vector2.Zero, GameObject);
     }
 }

@@ -50,6 +50,7 @@ public class BOSS_3 : Component, ICanTakeDamage
     [NonSerialized] private float nextDamage;
     public bool canBeKillOnHead;
     [NonSerialized] private readonly List<Collider2D> _colliders = new();
+    [NonSerialized] private float _lastBump = -1f;
     [NonSerialized] private BossHitFlash _flash;
 
     public bool IsDead => isDead;
@@ -186,6 +187,6 @@ public class BOSS_3 : Component, ICanTakeDamage
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (BossFight.BumpedByCharacter(collision)) TakeDamage(damagePerHit, Vector2.Zero, GameObject);
+        if (BossFight.BumpedByCharacter(this, collision, ref _lastBump, rateDamage)) TakeDamage(damagePerHit, Vector2.Zero, GameObject);
     }
 }

@@ -75,11 +75,17 @@ internal static class BossFight
         return false;
     }
 
-    /// <summary>True when a body that bears the tag "Player" (exactly) just hit the boss: it is bounced up.</summary>
-    public static bool BumpedByCharacter(Collision2D collision)
+    /// <summary>
+    /// True when a body that bears the tag "Player" (exactly) just hit the boss: it is bounced up. Bodies that
+    /// part and meet again within <paramref name="rate"/> (the bounce jittering on the boss's box) are one collision.
+    /// </summary>
+    public static bool BumpedByCharacter(Component boss, Collision2D collision, ref float lastBump, float rate)
     {
         var other = collision.Rigidbody?.GameObject ?? collision.GameObject;
         if (!other.CompareTag(PlayerTag)) return false;
+        var now = boss.Runtime.Time.Time;
+        if (lastBump >= 0f && now < lastBump + rate) return false;
+        lastBump = now;
         other.GetComponent<Player>()?.HitUp();
         return true;
     }
