@@ -148,8 +148,11 @@ public class BOSS_1 : Component, ICanTakeDamage
             TakeDamage(damagePerHit, Vector2.Zero, GameObject);
     }
 
-    protected override void OnCollisionEnter2D(Collision2D collision)
+    protected override void OnCollisionEnter2D(Collision2D collision) => Bump(collision.Rigidbody?.GameObject ?? collision.GameObject);
+
+    /// <summary>A body of <paramref name="other"/> ran into the boss.</summary>
+    internal void Bump(GameObject other)
     {
-        if (BossFight.BumpedByCharacter(this, collision, ref _lastBump, rateDamage)) TakeDamage(damagePerHit, Vector2.Zero, GameObject);
+        if (BossFight.BumpedByCharacter(this, other, ref _lastBump, rateDamage)) TakeDamage(damagePerHit, Vector2.Zero, GameObject);
     }
 }

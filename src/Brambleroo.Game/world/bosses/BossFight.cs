@@ -79,9 +79,8 @@ internal static class BossFight
     /// True when a body that bears the tag "Player" (exactly) just hit the boss: it is bounced up. Bodies that
     /// part and meet again within <paramref name="rate"/> (the bounce jittering on the boss's box) are one collision.
     /// </summary>
-    public static bool BumpedByCharacter(Component boss, Collision2D collision, ref float lastBump, float rate)
+    public static bool BumpedByCharacter(Component boss, GameObject other, ref float lastBump, float rate)
     {
-        var other = collision.Rigidbody?.GameObject ?? collision.GameObject;
         if (!other.CompareTag(PlayerTag)) return false;
         var now = boss.Runtime.Time.Time;
         if (lastBump >= 0f && now < lastBump + rate) return false;
