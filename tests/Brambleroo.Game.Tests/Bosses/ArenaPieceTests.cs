@@ -52,6 +52,24 @@ public class ArenaPieceTests
     }
 
     [Fact]
+    public void A_stone_that_reaches_the_character_hurts_it_once_and_bursts_and_one_that_meets_the_ground_bursts_there()
+    {
+        var (game, stone) = BossScene.Start<ChasingStone>(BossTemplates.BuildStone, at: new Vector2(6f, 1f));
+        using var _ = game;
+        game.RunUntil(() => stone.IsDestroyed, 200, "the stone to reach the character");
+        Assert.Equal(BossTemplates.StoneDamage, Player.RespawnPool - game.Player.Phealth!.currentHealth);
+        Assert.Single(game.PlaysOf("stoneburst"));
+
+        // Far from the character and falling straight down: it bursts on the floor, leaving the health as it was.
+        var low = game.Runtime.Instantiate(BossTemplates.BuildStone(game.Runtime), new Vector2(15f, 2f));
+        game.Step();
+        low.GetComponent<ChasingStone>()!.direction = -Vector2.UnitY;
+        game.RunUntil(() => low.IsDestroyed, 300, "the stone to hit the floor");
+        Assert.Equal(2, game.PlaysOf("stoneburst").Count);
+        Assert.Equal(BossTemplates.StoneDamage, Player.RespawnPool - game.Player.Phealth!.currentHealth);
+    }
+
+    [Fact]
     public void A_death_in_the_thrower_arena_respawns_inside_it_and_the_throws_start_again()
     {
         using var run = LevelRun.Start("Boss Test 2");
