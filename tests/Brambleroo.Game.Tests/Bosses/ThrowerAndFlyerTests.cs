@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brambleroo.Engine.Core;
+using Brambleroo.Engine.Drawing;
 using Brambleroo.Game.Tests.Harness;
 
 namespace Brambleroo.Game.Tests.Bosses;
@@ -52,6 +53,24 @@ public class ThrowerAndFlyerTests
         game.RunUntilSceneTime(game.SceneTime + 4);
         Assert.False(boss.IsThrowing);
         Assert.Equal(thrown, boss.Thrown);
+    }
+
+    [Fact]
+    public void Thrower_and_flyer_show_white_for_a_moment_after_each_hit()
+    {
+        var (game, ape) = BossScene.Start<BOSS_2>(BossTemplates.BuildThrower);
+        using var _ = game;
+        var hornet = game.Runtime.Instantiate(BossTemplates.BuildFlyer(game.Runtime), new Vector2(X + 5f, 5f)).GetComponent<BOSS_3>()!;
+        game.Step();
+        foreach (var boss in new Component[] { ape, hornet })
+        {
+            var look = boss.GetComponent<SpriteRenderer>()!;
+            ((ICanTakeDamage)boss).TakeDamage(1f, Vector2.Zero, game.Player.GameObject);
+            game.Step(2);
+            Assert.EndsWith("_white", look.Sprite!.Name);
+            game.Step(5);
+            Assert.DoesNotContain("_white", look.Sprite!.Name);
+        }
     }
 
     private static (GameHarness Game, BOSS_3 Boss) Flyer(params Vector2[] points)

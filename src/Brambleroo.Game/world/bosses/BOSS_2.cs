@@ -81,7 +81,8 @@ public class BOSS_2 : Component, ICanTakeDamage
     private float NextDelay() =>
         Runtime.Random.Range(MathF.Min(MinAttackTime, MaxAttackTime), MathF.Max(MinAttackTime, MaxAttackTime));
 
-    protected override void Update() => _flash.Tick(Runtime.Time.FrameDeltaTime);
+    // After the animator has drawn its frame, so the silhouette covers it.
+    protected override void LateUpdate() => _flash.Tick(Runtime.Time.FrameDeltaTime);
 
     public void TakeDamage(float damage, Vector2 force, GameObject instigator)
     {

@@ -96,9 +96,11 @@ public class BOSS_3 : Component, ICanTakeDamage
         if (!isDead && anim is { HasController: true } && anim.IsInState(SwoopState)) anim.Play(FlyState);
     }
 
+    // After the animator has drawn its frame, so the silhouette covers it.
+    protected override void LateUpdate() => _flash.Tick(Runtime.Time.FrameDeltaTime);
+
     protected override void Update()
     {
-        _flash.Tick(Runtime.Time.FrameDeltaTime);
         if (isDead) return;
         var delta = Runtime.Time.FrameDeltaTime;
         if (attack && player is not null)

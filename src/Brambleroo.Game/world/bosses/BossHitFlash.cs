@@ -1,23 +1,37 @@
 using Brambleroo.Engine.Drawing;
-using Brambleroo.Engine.Mathematics;
 
 namespace Brambleroo.Game;
 
-/// <summary>A short pale tint on a boss's sprite after each accepted hit, for bosses that show no hit animation.</summary>
+/// <summary>
+/// Shows a boss white for <see cref="Duration"/> after each accepted hit, for bosses that have no hit
+/// animation: while it lasts, each frame the animator shows is swapped for its white silhouette, the frame
+/// of the same name with "_white" after it in the same atlas. Frames without one show as they are.
+/// </summary>
 internal struct BossHitFlash
 {
     public const float Duration = 0.1f;
-
-    /// <summary>A washed-out tint: the sprite's colours are multiplied, so this lightens reds and fades the rest.</summary>
-    public static readonly Color Tint = new(1f, 0.62f, 0.62f);
+    public const string WhiteSuffix = "_white";
 
     private readonly SpriteRenderer? _look;
+    private readonly Dictionary<Sprite, Sprite>? _white;
+    private readonly Dictionary<Sprite, Sprite>? _normal;
     private float _left;
 
     public BossHitFlash(SpriteRenderer? look)
     {
         _look = look;
         _left = 0f;
+        _white = null;
+        _normal = null;
+        if (look?.Sprite?.Atlas is not { } atlas) return;
+        _white = new Dictionary<Sprite, Sprite>();
+        _normal = new Dictionary<Sprite, Sprite>();
+        foreach (var (name, sprite) in atlas.Frames)
+        {
+            if (atlas.Frame(name + WhiteSuffix) is not { } white) continue;
+            _white[sprite] = white;
+            _normal[white] = sprite;
+        }
     }
 
     public readonly bool IsOn => _left > 0f;
@@ -25,13 +39,19 @@ internal struct BossHitFlash
     public void Start()
     {
         _left = Duration;
-        if (_look is not null) _look.Color = Tint;
+        Swap(_white);
     }
 
+    /// <summary>Keeps the silhouette over the frames the animator moves on to, and ends the flash on time.</summary>
     public void Tick(float deltaTime)
     {
         if (_left <= 0f) return;
         _left -= deltaTime;
-        if (_left <= 0f && _look is not null) _look.Color = Color.White;
+        Swap(_left > 0f ? _white : _normal);
+    }
+
+    private readonly void Swap(Dictionary<Sprite, Sprite>? map)
+    {
+        if (_look?.Sprite is { } shown && map is not null && map.TryGetValue(shown, out var other)) _look.Sprite = other;
     }
 }
