@@ -75,7 +75,7 @@ public class BOSS_1 : Component, ICanTakeDamage
 
     protected override void Update()
     {
-        if (isDead || player is null || player.isFinish) return;
+        if (isDead || BossFight.Current(Runtime, ref player) is not { } character || character.isFinish) return;
         if (moving) Look();
         if (moving && SeesTarget())
         {

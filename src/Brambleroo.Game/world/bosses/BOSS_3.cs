@@ -103,9 +103,9 @@ public class BOSS_3 : Component, ICanTakeDamage
     {
         if (isDead) return;
         var delta = Runtime.Time.FrameDeltaTime;
-        if (attack && player is not null)
+        if (attack && BossFight.Current(Runtime, ref player) is { } character)
         {
-            if (StepTo(player.Transform.Position, speedAttack * delta)) BackUp();
+            if (StepTo(character.Transform.Position, speedAttack * delta)) BackUp();
         }
         else if (backup)
         {

@@ -16,6 +16,16 @@ internal static class BossFight
     /// </summary>
     public static bool Accepts(bool isDead) => !isDead && (GameManager.Instance is not { } manager || manager.State == GameState.Playing);
 
+    /// <summary>
+    /// The character found at start, or the one the game manager swapped in since (looked up again only
+    /// when the first has gone, so never a search per frame while it stands).
+    /// </summary>
+    public static Player? Current(Runtime runtime, ref Player? player)
+    {
+        if (player is null || player is { IsDestroyed: false } && player.GameObject.ActiveInHierarchy) return player;
+        return player = CharacterLookup.Find(runtime) ?? player;
+    }
+
     public static void Start(HealthBarEnemy? bar, float health)
     {
         if (bar is null) return;
