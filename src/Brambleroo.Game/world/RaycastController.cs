@@ -53,7 +53,7 @@ public class RaycastController : Component
     }
 
     /// <summary>The nearest solid collider of <paramref name="mask"/> along the ray that is not this object's own.</summary>
-    protected RaycastHit2D Cast(Vector2 origin, Vector2 direction, float length, int mask)
+    public RaycastHit2D Cast(Vector2 origin, Vector2 direction, float length, int mask)
     {
         if (!(length > 0f) || GameObject.Runtime is not { } runtime) return default;
         runtime.Physics.RaycastAll(origin, direction, _hits, length, mask, includeTriggers: false);
