@@ -25,7 +25,7 @@ public class BirdAI : EnemyAI
 
     protected override void LateUpdate()
     {
-        if (isChasing && isPlaying && GameManager.Instance?.Player is { IsDestroyed: false } player)
+        if (isChasing && isPlaying && Character() is { } player)
         {
             Chase(player.Transform.Position);
             return;

@@ -200,8 +200,14 @@ public class EnemyAI : Component, ICanTakeDamage, IPlayerRespawnListener
     }
 
     /// <summary>+1 or −1: the way the character faces (+1 without one), so a push goes the way it struck.</summary>
-    private static float CharacterFacing() =>
-        GameManager.Instance?.Player is { IsDestroyed: false } player && player.Transform.LocalScale.X < 0f ? -1f : 1f;
+    private float CharacterFacing() => Character() is { } player && player.Transform.LocalScale.X < 0f ? -1f : 1f;
+
+    /// <summary>The game manager's character as it plays now (the active one, should the manager's be switched off); none without a manager.</summary>
+    protected Player? Character()
+    {
+        if (GameManager.Instance is not { } manager) return null;
+        return manager.Player is { IsActiveAndEnabled: true } player ? player : CharacterLookup.Find(Runtime);
+    }
 
     public virtual void Dead()
     {
