@@ -44,10 +44,10 @@ public static class MonsterTemplates
     public const float LiftEase = 1f;
     public const float ImpSpeed = 2f;
 
-    // Boxes a little inside the art (16 pixels a unit).
-    public static readonly Vector2 HedgehogBox = new(0.9f, 0.7f);
-    public static readonly Vector2 BeetleBox = new(0.8f, 0.6f);
-    public static readonly Vector2 SnailBox = new(0.9f, 0.7f);
+    // Boxes as wide as the body and as tall as the art (the beetle a pixel taller): a seed flies 0.6 to 1 above the ground.
+    public static readonly Vector2 HedgehogBox = new(0.9f, 0.75f);
+    public static readonly Vector2 BeetleBox = new(0.8f, 0.7f);
+    public static readonly Vector2 SnailBox = new(0.9f, 0.75f);
     public static readonly Vector2 BirdBox = new(0.8f, 0.6f);
     public static readonly Vector2 ImpBox = new(0.6f, 0.75f);
     public static readonly Vector2 LiftBox = new(3f, 0.5f);
@@ -108,6 +108,8 @@ public static class MonsterTemplates
         ai.hitEventName = "hit";
         ai.deadEventName = "dead";
         ai.gravity = 0f;
+        // In the air nothing turns it, so it hovers where it is placed until it sees the character.
+        ai.moveSpeed = 0f;
         // Its art hangs from the centre, not from its feet.
         bird.GetComponent<SpriteRenderer>()!.DrawOffset = Vector2.Zero;
         var detect = new GameObject(DetectName);

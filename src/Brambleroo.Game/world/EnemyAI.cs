@@ -59,6 +59,7 @@ public class EnemyAI : Component, ICanTakeDamage, IPlayerRespawnListener
     [NonSerialized] private Vector2 _startScale;
     [NonSerialized] public Controller2D? controller;
     [NonSerialized] private bool _deathDone;
+    [NonSerialized] private bool _endingPushBack;
 
     /// <summary>Its own velocity, units per second.</summary>
     public Vector3 Velocity => velocity;
@@ -195,8 +196,15 @@ public class EnemyAI : Component, ICanTakeDamage, IPlayerRespawnListener
         velocity = new Vector3(CharacterFacing() * pushForce.X, pushForce.Y, 0f);
         yield return Wait.Seconds(delay);
         velocity = Vector3.Zero;
-        if (isDead) Dead();
-        else isPlaying = true;
+        if (!isDead)
+        {
+            isPlaying = true;
+            yield break;
+        }
+        // This routine is ending: Dead() must not stop it from inside (the others are stopped as usual).
+        _endingPushBack = true;
+        Dead();
+        _endingPushBack = false;
     }
 
     /// <summary>+1 or −1: the way the character faces (+1 without one), so a push goes the way it struck.</summary>
@@ -214,7 +222,7 @@ public class EnemyAI : Component, ICanTakeDamage, IPlayerRespawnListener
         if (_deathDone) return;
         _deathDone = true;
         isPlaying = false;
-        StopAllRoutines();
+        if (!_endingPushBack) StopAllRoutines();
         SoundManager.PlaySfx(deadSound, deadSoundVolume);
         if (pointToGivePlayer != 0 && GameManager.Instance is { } manager)
         {

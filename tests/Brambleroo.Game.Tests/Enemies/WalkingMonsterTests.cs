@@ -48,6 +48,7 @@ public class WalkingMonsterTests
             Assert.Equal(!last, box.Enabled);
         }
 
+        Assert.DoesNotContain(scene.Runtime.Log.Recent, e => e.Level >= LogLevel.Error);
         // Dead, it ignores every further hit.
         var left = monster.currentHitLeft;
         Hit(monster, 100f);
