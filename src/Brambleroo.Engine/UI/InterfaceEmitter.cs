@@ -21,6 +21,9 @@ internal sealed class InterfaceEmitter
 
     public Canvas? Canvas { get; set; }
 
+    /// <summary>The see-through factor of the groups the element being emitted sits in (1: as drawn).</summary>
+    public float GroupAlpha { get; set; } = 1f;
+
     public float SpritePixelSize => Canvas?.SpritePixelSize ?? UI.Canvas.DefaultSpritePixelSize;
 
     public void Begin(Vector2 screenSize, float scale, Vector2 origin, BitmapFont? font)
@@ -30,6 +33,8 @@ internal sealed class InterfaceEmitter
         Font = font;
         List.Begin(screenSize, scale, origin);
     }
+
+    private Color Faded(Color tint) => GroupAlpha >= 1f ? tint : new Color(tint.R, tint.G, tint.B, tint.A * GroupAlpha);
 
     public InterfaceRect ToScreen(in InterfaceRect canvasRect) =>
         new(Origin.X + canvasRect.X * Scale, Origin.Y + canvasRect.Y * Scale, canvasRect.Width * Scale, canvasRect.Height * Scale);
@@ -54,7 +59,7 @@ internal sealed class InterfaceEmitter
             Y = y,
             Width = width,
             Height = height,
-            Tint = tint,
+            Tint = Faded(tint),
             Source = source,
         });
     }
@@ -74,7 +79,7 @@ internal sealed class InterfaceEmitter
             Y = y,
             Width = width,
             Height = height,
-            Tint = tint,
+            Tint = Faded(tint),
             Source = source,
         });
     }
@@ -134,7 +139,7 @@ internal sealed class InterfaceEmitter
             TextureId = atlas?.TextureId ?? -1,
             FirstVertex = firstVertex,
             VertexCount = count,
-            Tint = tint,
+            Tint = Faded(tint),
             Source = source,
         });
     }
@@ -154,7 +159,7 @@ internal sealed class InterfaceEmitter
             Text = text,
             FontSize = fontSize,
             Alignment = alignment,
-            Tint = tint,
+            Tint = Faded(tint),
             Source = source,
         });
     }

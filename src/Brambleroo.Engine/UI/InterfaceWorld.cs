@@ -71,6 +71,9 @@ public sealed class InterfaceWorld
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>True while a panel with a focus of its own is open (a menu shows, rather than play).</summary>
+    public bool HasOpenPanel => TopPanel() is not null;
+
     /// <summary>The canvas that takes all pointers, controls and focus while set (a full-screen ad), or null.</summary>
     public Canvas? ModalCanvas { get; private set; }
 
@@ -425,6 +428,9 @@ public sealed class InterfaceWorld
         if (rectTransform is not null)
             layout = isCanvas ? rectTransform.Keep(parent, LayoutStamp) : rectTransform.Compute(parent, LayoutStamp);
         var components = obj.Components;
+        var groupAlpha = _emitter.GroupAlpha;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is InterfaceGroup { Enabled: true } group) _emitter.GroupAlpha = groupAlpha * group.Alpha;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic { Enabled: true, IsDestroyed: false } graphic) continue;
@@ -433,6 +439,7 @@ public sealed class InterfaceWorld
         }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) Visit(children[i], layout, emit, isCanvas: false);
+        _emitter.GroupAlpha = groupAlpha;
     }
 
     private void EmitFocusFrame()

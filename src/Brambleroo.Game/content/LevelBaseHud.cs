@@ -91,6 +91,12 @@ internal sealed class LevelBaseHud
 
     private Transform Top => Root.Transform;
 
+    /// <summary>The top of the display fades while the character is behind it (a high jump, a spring).</summary>
+    private static void SeeThrough(params GameObject[] elements)
+    {
+        foreach (var element in elements) element.AddComponent<SeeThroughOverCharacter>();
+    }
+
     private void BuildCounters(MenuManager menu)
     {
         // Lives and fruits in a row laid out from the counts' widths: a long count pushes the next icon along.
@@ -102,8 +108,9 @@ internal sealed class LevelBaseHud
         Gui.coinText = LevelBaseWidgets.HudLabel(counters.Transform, "coinText", "00", Anchor.TopLeft, Vector2.Zero, new Vector2(120f, CounterHeight), Anchor.Left);
         counters.GetComponent<RowLayout>()!.Arrange();
         Gui.scoreText = LevelBaseWidgets.HudLabel(Top, "scoreText", "0000000", Anchor.Top, new Vector2(0f, 20f), new Vector2(400f, 64f), Anchor.Center);
-        _widgets.Icon(Top, "TimerIcon", "icon_clock", Anchor.TopRight, new Vector2(-268f, 20f));
+        var timerIcon = _widgets.Icon(Top, "TimerIcon", "icon_clock", Anchor.TopRight, new Vector2(-268f, 20f));
         Gui.timerText = LevelBaseWidgets.HudLabel(Top, "timerText", "100", Anchor.TopRight, new Vector2(-136f, 20f), new Vector2(120f, 64f), Anchor.Left);
+        SeeThrough(counters, Gui.scoreText.GameObject, timerIcon, Gui.timerText.GameObject);
         _widgets.IconButton(Top, "PauseButton", "ctrl_pause", menu.Pause, Anchor.TopRight, new Vector2(-20f, 16f), 3f, ControlNames.Pause);
     }
 
@@ -111,6 +118,7 @@ internal sealed class LevelBaseHud
     private void BuildHealthDisplay()
     {
         var display = LevelBaseWidgets.Element(Top, HealthDisplayName, Anchor.TopLeft, new Vector2(Margin, 12f), new Vector2(BarOffset.X + BarSize.X, RingSize.Y));
+        SeeThrough(display);
         HealthDisplay = display.AddComponent<PlHealthbar>();
         var area = display.Transform;
         // Drawn in order: the bar runs out from under the ring.
@@ -148,12 +156,15 @@ internal sealed class LevelBaseHud
         right.OnPress.AddListener(Controls.RightDown);
         right.OnRelease.AddListener(Controls.DirectionUp);
 
-        Control(JumpButtonName, "ctrl_jump", Anchor.BottomRight, new Vector2(-Margin, -Margin), ControlNames.Jump).OnPress.AddListener(Controls.Jump);
-        Control(MeleeButtonName, "ctrl_melee", Anchor.BottomRight, new Vector2(-Margin - ControlSize - ControlGap, -Margin), ControlNames.Melee)
-            .OnPress.AddListener(Controls.Melee);
+        var jump = Control(JumpButtonName, "ctrl_jump", Anchor.BottomRight, new Vector2(-Margin, -Margin), ControlNames.Jump);
+        jump.OnPress.AddListener(Controls.Jump);
+        var melee = Control(MeleeButtonName, "ctrl_melee", Anchor.BottomRight, new Vector2(-Margin - ControlSize - ControlGap, -Margin), ControlNames.Melee);
+        melee.OnPress.AddListener(Controls.Melee);
         var ranged = Control(RangedButtonName, "ctrl_ranged", Anchor.BottomRight, new Vector2(-Margin, -Margin - ControlSize - ControlGap), ControlNames.Ranged);
         ranged.OnPress.AddListener(Controls.Ranged);
         relay.rangeAttack = ranged.GameObject;
+        var visibility = relayObject.AddComponent<TouchControlsVisibility>();
+        visibility.controls = new[] { left, right, jump, melee, ranged }.Select(b => b.GetComponent<Image>()).ToArray();
         // The seeds left, beside the shot control (and gone with it when none is left).
         var seed = _widgets.Icon(ranged.Transform, "BulletIcon", "icon_bullet", Anchor.Left, new Vector2(-BulletIconGap, 0f), BulletIconPixelSize);
         seed.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0.5f);
@@ -166,6 +177,7 @@ internal sealed class LevelBaseHud
     private void BuildPowerUps()
     {
         var row = LevelBaseWidgets.Element(Top, "PowerUps", Anchor.Top, new Vector2(0f, PowerUpRowTop), new Vector2(4f * PowerUpStep, PowerUpIconSize));
+        SeeThrough(row);
         AddStockUsers(row);
         // Laid out from the counts' widths, so a stock of 100 does not run under the next icon.
         var layout = row.AddComponent<RowLayout>();
