@@ -17,6 +17,7 @@ public static class GameSetup
         GameStatics.Attach(runtime);
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         StartupScenes.Register(runtime);
+        runtime.Scenes.Register(PanelsTestScene.Name, PanelsTestScene.Build);
         LevelScene.Register(runtime);
         PlayerTemplate.Register(runtime);
         CharacterTemplates.Register(runtime);
