@@ -24,6 +24,7 @@ public static class GameSetup
         LevelTemplates.Register(runtime);
         PickupTemplates.Register(runtime);
         ProjectileTemplates.Register(runtime);
+        BossTemplates.Register(runtime);
         PlatformTemplates.Register(runtime);
         MonsterTemplates.Register(runtime);
         SandboxTemplates.Register(runtime);

@@ -159,30 +159,45 @@ public sealed class Runtime
             HeldFrame(deltaSeconds);
             return;
         }
+        Timings.Begin();
         Time.BeginFrame(deltaSeconds);
         ReportScreenSize();
         RunPendingStarts();
+        Timings.Update();
         while (Time.TryBeginFixedStep())
         {
             _fixedUpdates.ForEach(_callFixedUpdate);
             Physics.Step(Time.FixedDeltaTime);
             Time.EndFixedStep();
             Physics.DispatchReports();
+            Timings.CountPhysicsStep();
         }
+        Timings.Physics();
         Input.DispatchEvents();
         Ads.Deliver();
         Platform.Tick();
+        Timings.Input();
         RunPendingStarts();
         _updates.ForEach(_callUpdate);
+        Timings.Update();
         Routines.Resume();
+        Timings.Routines();
         _lateUpdates.ForEach(_callLateUpdate);
         Audio.Update();
         Rendering.ReportVisibility();
         ProcessDestroys();
         Scenes.ApplyPending();
         Input.Interface.SettleFocus();
+        Timings.Update();
         Rendering.BuildDrawList();
+        Timings.DrawList();
     }
+
+    /// <summary>Where the last frame's time went (for the developers' frame overlay and profiles).</summary>
+    public FrameTimings Timings { get; } = new();
+
+    /// <summary>Objects in the scene (active or not).</summary>
+    public int ObjectCount => _objects.Count;
 
     private void HeldFrame(float deltaSeconds)
     {
