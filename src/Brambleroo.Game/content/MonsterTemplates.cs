@@ -175,7 +175,8 @@ public static class MonsterTemplates
         // The art stands on its bottom centre; the box is centred on the origin.
         walker.GetComponent<SpriteRenderer>()!.DrawOffset = new Vector2(0f, -box.Y / 2f);
         animator = walker.AddComponent<Animator>();
-        animator.Controller = AnimatorController.Load(runtime, animatorPath);
+        // Loaded when it wakes, so a map can pick another world's look: Animator.ControllerPath "anim/world2/beetle.json".
+        animator.ControllerPath = animatorPath;
         walker.AddComponent<Controller2D>().collisionMask = runtime.Layers.Mask(GameLayers.Ground);
         ai = walker.AddComponent<T>();
         ai.pointToGivePlayer = Points;

@@ -242,6 +242,30 @@ public class WalkingMonsterTests
         if (fault == "no PointSpawn") Assert.Equal(monster.Transform.Position.X, scene.Runtime.FindObjectsOfType<Drop>().Single().Transform.Position.X, 3);
     }
 
+    public static TheoryData<string, string> Looks => new()
+    {
+        { "", "monsters.png" },
+        { "anim/world2/beetle.json", "monsters_world2.png" },
+        { "anim/world3/snail.json", "monsters_world3.png" },
+        { "anim/world4/bird.json", "monsters_world4.png" },
+        { "anim/world4/hedgehog.json", "monsters_world4.png" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void A_map_picks_a_world_s_look_by_the_animator_s_controller_path(string path, string image)
+    {
+        using var scene = new MoverScene();
+        GameSetup.Configure(scene.Runtime);
+        var beetle = MonsterTemplates.BuildBeetle(scene.Runtime);
+        if (path.Length > 0) beetle.GetComponent<Brambleroo.Engine.Animation.Animator>()!.ControllerPath = path;
+        var placed = scene.Runtime.Instantiate(beetle, Vector2.Zero);
+        scene.Frame(2);
+
+        Assert.EndsWith(image, placed.GetComponent<Brambleroo.Engine.Drawing.SpriteRenderer>()!.Sprite!.Atlas.ImagePath, StringComparison.Ordinal);
+        Assert.DoesNotContain(scene.Runtime.Log.Recent, e => e.Level >= LogLevel.Warning);
+    }
+
     [Fact]
     public void A_bird_detector_without_a_bird_wakes_its_parent()
     {
