@@ -24,7 +24,9 @@ public static class GameSetup
         LevelTemplates.Register(runtime);
         PickupTemplates.Register(runtime);
         ProjectileTemplates.Register(runtime);
+        BossTemplates.Register(runtime);
         PlatformTemplates.Register(runtime);
+        MonsterTemplates.Register(runtime);
         SandboxTemplates.Register(runtime);
         LevelBaseWidgets.StyleFocus(runtime);
         OptionsPanel.ApplyVolumes(runtime);
