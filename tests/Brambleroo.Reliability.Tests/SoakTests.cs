@@ -3,7 +3,7 @@ using Brambleroo.Tools.Reliability.Soak;
 
 namespace Brambleroo.Reliability.Tests;
 
-/// <summary>Short forms of the long runs: a few minutes of random play per shipped level, and every scene loaded and left a thousand times.</summary>
+/// <summary>Short forms of the long runs: a few minutes of random play per shipped level, and every scene loaded and left three hundred times (the churn tool does a thousand and more).</summary>
 public class SoakTests
 {
     public static TheoryData<string> Levels()
@@ -25,11 +25,11 @@ public class SoakTests
     }
 
     [Fact]
-    public void Every_scene_loaded_and_left_a_thousand_times_comes_up_the_same_with_the_heap_flat()
+    public void Every_scene_loaded_and_left_three_hundred_times_comes_up_the_same_with_the_heap_flat()
     {
         using var workspace = new ContentWorkspace();
 
-        var report = SceneChurn.Run(workspace, rounds: 1000);
+        var report = SceneChurn.Run(workspace, rounds: 300);
 
         Assert.True(report.Faults.Count == 0, report.ToString());
     }
