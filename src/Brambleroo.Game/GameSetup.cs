@@ -23,6 +23,7 @@ public static class GameSetup
         PickupTemplates.Register(runtime);
         ProjectileTemplates.Register(runtime);
         PlatformTemplates.Register(runtime);
+        BlockTemplates.Register(runtime);
         SandboxTemplates.Register(runtime);
         LevelBaseWidgets.StyleFocus(runtime);
     }

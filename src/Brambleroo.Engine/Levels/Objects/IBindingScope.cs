@@ -2,7 +2,7 @@ using Brambleroo.Engine.Core;
 
 namespace Brambleroo.Engine.Levels.Objects;
 
-/// <summary>What property values may refer to while a level is built: the other map objects and the runtime's layers.</summary>
+/// <summary>What property values may refer to while a level is built: the other map objects, the runtime's layers and its templates.</summary>
 internal interface IBindingScope
 {
     LayerRegistry Layers { get; }
@@ -12,4 +12,7 @@ internal interface IBindingScope
 
     /// <summary>Marker objects at the points of a polygon or polyline object (made once, on first request).</summary>
     IReadOnlyList<GameObject> PointMarkers(SpawnedObject polyline);
+
+    /// <summary>The registered template of that name; throws <see cref="LevelValueException"/> when there is none.</summary>
+    GameObject Template(string name);
 }

@@ -36,6 +36,10 @@ internal sealed class ObjectSpawner : IBindingScope
 
     public IReadOnlyList<SpawnedObject> Spawned => _spawned;
 
+    public GameObject Template(string name) => _templates.TryGet(name, out var template)
+        ? template
+        : throw new LevelValueException($"there is no template '{name}' (registered: {string.Join(", ", _templates.Names)})");
+
     public IReadOnlyDictionary<int, SpawnedObject> ById => _byId;
 
     public void SpawnAll()
