@@ -1,0 +1,47 @@
+using Brambleroo.Engine.Core;
+using Brambleroo.Engine.Input.Replay;
+using Brambleroo.Tools.RouteRecorder;
+
+// Turns a route (content/levels/.../NAME.route) into the replay beside it (NAME.replay) and checks that the
+// replay plays the level to its end. Exit codes: 0 done, 1 the route or its replay does not finish, 2 bad input.
+const int DefaultMaxFrames = 60 * 60 * 5;
+
+if (args.Length is < 1 or > 3 || args[0] is "-h" or "--help")
+{
+    Console.Error.WriteLine("usage: RouteRecorder ROUTE-FILE [REPLAY-FILE] [--max-frames N]");
+    return 2;
+}
+var routePath = args[0];
+var replayPath = args.Length >= 2 && !args[1].StartsWith("--", StringComparison.Ordinal) ? args[1] : Path.ChangeExtension(routePath, ".replay");
+var maxFrames = args.Length == 3 && int.TryParse(args[2], out var cap) ? cap : DefaultMaxFrames;
+var contentRoot = ContentLocator.Find();
+if (contentRoot is null)
+{
+    Console.Error.WriteLine("No content folder found (set BRAMBLEROO_CONTENT).");
+    return 2;
+}
+Route route;
+try
+{
+    route = Route.Load(routePath);
+}
+catch (Exception e) when (e is FormatException or IOException)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+
+var runner = new RouteRunner(contentRoot);
+var result = runner.Record(route, maxFrames);
+if (!result.Finished)
+{
+    Console.Error.WriteLine($"The route did not finish the level: {result.StepsDone} of {route.Steps.Count} steps done after {result.Frames} frames; {result.Standing}.");
+    return 1;
+}
+var text = $"# Recorded from {Path.GetFileName(routePath)} by tools/RouteRecorder; edit the route, not this file.\n" + result.Replay.ToText();
+File.WriteAllText(replayPath, text);
+var (reached, frame) = runner.Verify(InputReplay.Parse(text));
+Console.WriteLine(reached
+    ? $"{replayPath}: level complete on frame {frame} ({frame / 60f:F1} s)"
+    : $"{replayPath}: written, but played back it ends on frame {frame} before the level is complete");
+return reached ? 0 : 1;

@@ -1,0 +1,100 @@
+using Brambleroo.Engine.Core;
+using Brambleroo.Engine.Input.Replay;
+using Brambleroo.Engine.Scenes;
+using Brambleroo.Game;
+
+namespace Brambleroo.Tools.RouteRecorder;
+
+/// <summary>
+/// Plays a route headless, step by step, and records what it pressed as a replay; then plays that replay in
+/// a fresh run to check that it reaches the end of the level the same way.
+/// </summary>
+public sealed class RouteRunner
+{
+    public const float FrameTime = InputReplay.DefaultFrameTime;
+    /// <summary>Frames kept after the level is complete, so the replay's end does not cut it short.</summary>
+    public const int FramesAfterFinish = 30;
+
+    private readonly string _contentRoot;
+
+    public RouteRunner(string contentRoot) => _contentRoot = contentRoot;
+
+    public sealed record Result(InputReplay Replay, bool Finished, int Frames, int StepsDone, string Standing);
+
+    public Result Record(Route route, int maxFrames)
+    {
+        using var run = Start(route.SceneName, route.Seed);
+        var runtime = run.Runtime;
+        using var recorder = new ReplayRecorder(runtime);
+        var releases = new List<(int Frame, string Control)>();
+        var step = 0;
+        var lastStepFrame = 0;
+        var finishedAt = -1;
+        for (var frame = 1; frame <= maxFrames; frame++)
+        {
+            while (step < route.Steps.Count && Holds(route.Steps[step].Condition, frame, lastStepFrame))
+            {
+                foreach (var action in route.Steps[step].Actions) Apply(runtime, action, frame, releases);
+                lastStepFrame = frame;
+                step++;
+            }
+            for (var i = releases.Count - 1; i >= 0; i--)
+            {
+                if (releases[i].Frame > frame) continue;
+                runtime.Input.ReleaseControl(releases[i].Control);
+                releases.RemoveAt(i);
+            }
+            runtime.Frame(FrameTime);
+            if (finishedAt < 0 && GameManager.Instance is { State: GameState.Finish }) finishedAt = frame;
+            if (finishedAt >= 0 && frame >= finishedAt + FramesAfterFinish) break;
+        }
+        var replay = recorder.ToReplay(route.SceneName, FrameTime);
+        return new Result(replay, finishedAt >= 0, finishedAt >= 0 ? finishedAt : maxFrames, step, Standing(runtime));
+    }
+
+    /// <summary>Plays a replay in a fresh run; true when the level is complete before it is over.</summary>
+    public (bool Reached, int Frame) Verify(InputReplay replay)
+    {
+        using var run = Start(replay.SceneName, replay.Seed);
+        var outcome = ReplayRunner.Run(run.Runtime, replay, () => GameManager.Instance is { State: GameState.Finish });
+        return (outcome.Reached, outcome.Frames);
+    }
+
+    private bool Holds(RouteCondition condition, int frame, int lastStepFrame)
+    {
+        var player = LevelManager.Instance?.Player;
+        var at = player?.Transform.Position ?? default;
+        return condition.Kind switch
+        {
+            RouteConditionKind.Start => true,
+            RouteConditionKind.Frame => frame >= condition.Value,
+            RouteConditionKind.After => frame - lastStepFrame >= condition.Value,
+            RouteConditionKind.Grounded => player is { grounded: true },
+            RouteConditionKind.XAtLeast => player is not null && at.X >= condition.Value,
+            RouteConditionKind.XAtMost => player is not null && at.X <= condition.Value,
+            RouteConditionKind.YAtLeast => player is not null && at.Y >= condition.Value,
+            RouteConditionKind.YAtMost => player is not null && at.Y <= condition.Value,
+            _ => false,
+        };
+    }
+
+    private static void Apply(Runtime runtime, RouteAction action, int frame, List<(int, string)> releases)
+    {
+        if (!action.Down)
+        {
+            runtime.Input.ReleaseControl(action.Control);
+            return;
+        }
+        runtime.Input.PressControl(action.Control);
+        if (action.HoldFrames > 0) releases.Add((frame + action.HoldFrames, action.Control));
+    }
+
+    private static string Standing(Runtime runtime)
+    {
+        var player = LevelManager.Instance?.Player;
+        var state = GameManager.Instance?.State.ToString() ?? "no game manager";
+        return player is null ? $"{state}, no character" : $"{state}, character at {player.Transform.Position}";
+    }
+
+    private LevelSession Start(string scene, int seed) => LevelSession.Open(_contentRoot, scene, seed);
+}
