@@ -9,7 +9,9 @@ namespace Brambleroo.Bench;
 /// <summary>
 /// World 01-01 as the game plays it: a whole level from its build to the finish flag through its replay
 /// (26.75 s of game time), one frame of steady play in the running level, and one frame with a magnet
-/// pulling its fruits (the replay played to just after it uses the magnet, which is then kept running).
+/// pulling its fruits (the replay played to just after it uses the magnet, which is then kept running); and
+/// one frame of the "Platform Test" level with its logs moving and the character riding the loop log (its
+/// replay played to the ride, the clock then kept from running out).
 /// </summary>
 [MemoryDiagnoser]
 public class LevelPlayBench
@@ -19,6 +21,8 @@ public class LevelPlayBench
     private InputReplay _replay = null!;
     private const int MagnetUsedBy = 800;
     private Runtime _running = null!;
+    private const string PlatformScene = "Platform Test";
+    private const int RidingBy = 850;
 
     [GlobalSetup(Targets = new[] { nameof(WholeLevelByReplay), nameof(OneFrameOfPlay) })]
     public void Setup()
@@ -38,6 +42,18 @@ public class LevelPlayBench
         for (var i = 0; i < 600; i++) OneFrameUnderMagnet();
     }
 
+    [GlobalSetup(Target = nameof(OneFrameOnPlatforms))]
+    public void SetupPlatforms()
+    {
+        _content = ContentLocator.Find() ?? throw new InvalidOperationException("No content folder above the benchmark.");
+        _replay = InputReplay.Load(Path.Combine(_content, "levels", "test", "platforms.replay"));
+        _running = StartLevel(PlatformScene);
+        ReplayRunner.Run(_running, _replay, () => false, maxFrames: RidingBy);
+        if (LevelManager.Instance?.Player?.Transform.Parent?.GameObject.CompareTag(Player.MovingPlatformTag) != true)
+            throw new InvalidOperationException("The character is not riding a log by frame " + RidingBy + ".");
+        for (var i = 0; i < 600; i++) OneFrameOnPlatforms();
+    }
+
     [Benchmark]
     public bool WholeLevelByReplay()
     {
@@ -55,20 +71,27 @@ public class LevelPlayBench
         _running.Frame(_replay.FrameTime);
     }
 
+    [Benchmark]
+    public void OneFrameOnPlatforms()
+    {
+        LevelManager.Instance!.currentTimer = LevelManager.Instance.timer;
+        _running.Frame(_replay.FrameTime);
+    }
+
     private void LoadReplay()
     {
         _content = ContentLocator.Find() ?? throw new InvalidOperationException("No content folder above the benchmark.");
         _replay = InputReplay.Load(Path.Combine(_content, "levels", "world1", "01-01.replay"));
     }
 
-    private Runtime StartLevel()
+    private Runtime StartLevel(string scene = Scene)
     {
         GameStatics.ResetAll();
         var data = Path.Combine(Path.GetTempPath(), "brambleroo-bench", Guid.NewGuid().ToString("N"));
         var runtime = new Runtime(new RuntimeOptions { ContentRoot = _content, DataDirectory = data, Seed = _replay.Seed });
         runtime.Scenes.Catalog = SceneCatalog.Load(Path.Combine(_content, ContentLocator.CatalogFile));
         GameSetup.Configure(runtime);
-        if (!runtime.Scenes.LoadNow(Scene)) throw new InvalidOperationException($"{Scene} did not load.");
+        if (!runtime.Scenes.LoadNow(scene)) throw new InvalidOperationException($"{scene} did not load.");
         return runtime;
     }
 }
