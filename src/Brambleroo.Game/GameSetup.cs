@@ -19,6 +19,7 @@ public static class GameSetup
         StartupScenes.Register(runtime);
         LevelScene.Register(runtime);
         PlayerTemplate.Register(runtime);
+        CharacterTemplates.Register(runtime);
         LevelTemplates.Register(runtime);
         PickupTemplates.Register(runtime);
         ProjectileTemplates.Register(runtime);
@@ -26,5 +27,6 @@ public static class GameSetup
         BlockTemplates.Register(runtime);
         SandboxTemplates.Register(runtime);
         LevelBaseWidgets.StyleFocus(runtime);
+        OptionsPanel.ApplyVolumes(runtime);
     }
 }

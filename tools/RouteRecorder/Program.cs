@@ -6,14 +6,16 @@ using Brambleroo.Tools.RouteRecorder;
 // replay plays the level to its end. Exit codes: 0 done, 1 the route or its replay does not finish, 2 bad input.
 const int DefaultMaxFrames = 60 * 60 * 5;
 
-if (args.Length is < 1 or > 3 || args[0] is "-h" or "--help")
+var trace = args.Contains("--trace");
+var rest = args.Where(a => a != "--trace").ToArray();
+if (rest.Length is < 1 or > 3 || rest[0] is "-h" or "--help")
 {
-    Console.Error.WriteLine("usage: RouteRecorder ROUTE-FILE [REPLAY-FILE] [--max-frames N]");
+    Console.Error.WriteLine("usage: RouteRecorder ROUTE-FILE [REPLAY-FILE] [MAX-FRAMES] [--trace]");
     return 2;
 }
-var routePath = args[0];
-var replayPath = args.Length >= 2 && !args[1].StartsWith("--", StringComparison.Ordinal) ? args[1] : Path.ChangeExtension(routePath, ".replay");
-var maxFrames = args.Length == 3 && int.TryParse(args[2], out var cap) ? cap : DefaultMaxFrames;
+var routePath = rest[0];
+var replayPath = rest.Length >= 2 ? rest[1] : Path.ChangeExtension(routePath, ".replay");
+var maxFrames = rest.Length == 3 && int.TryParse(rest[2], out var cap) ? cap : DefaultMaxFrames;
 var contentRoot = ContentLocator.Find();
 if (contentRoot is null)
 {
@@ -31,7 +33,7 @@ catch (Exception e) when (e is FormatException or IOException)
     return 2;
 }
 
-var runner = new RouteRunner(contentRoot);
+var runner = new RouteRunner(contentRoot) { Trace = trace ? Console.Out : null };
 var result = runner.Record(route, maxFrames);
 if (!result.Finished)
 {

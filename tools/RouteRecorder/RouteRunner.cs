@@ -21,6 +21,11 @@ public sealed class RouteRunner
 
     public sealed record Result(InputReplay Replay, bool Finished, int Frames, int StepsDone, string Standing);
 
+    /// <summary>When set, the character's place every <see cref="TraceEvery"/> frames goes here (to tune a route).</summary>
+    public TextWriter? Trace { get; init; }
+
+    public int TraceEvery { get; init; } = 30;
+
     public Result Record(Route route, int maxFrames)
     {
         using var run = Start(route.SceneName, route.Seed);
@@ -45,10 +50,14 @@ public sealed class RouteRunner
                 releases.RemoveAt(i);
             }
             runtime.Frame(FrameTime);
+            if (Trace is not null && frame % TraceEvery == 0) Trace.WriteLine($"frame {frame}: step {step}, {Standing(runtime)}, grounded {LevelManager.Instance?.Player?.grounded}");
             if (finishedAt < 0 && GameManager.Instance is { State: GameState.Finish }) finishedAt = frame;
             if (finishedAt >= 0 && frame >= finishedAt + FramesAfterFinish) break;
         }
-        var replay = recorder.ToReplay(route.SceneName, FrameTime);
+        var recorded = recorder.ToReplay(route.SceneName, FrameTime);
+        // A replay lasts until the level is complete and a little more, however long after its last press that is.
+        var replay = finishedAt < 0 ? recorded
+            : new InputReplay(recorded.SceneName, recorded.Seed, FrameTime, recorded.Events, length: Math.Max(finishedAt + FramesAfterFinish, recorded.LastFrame));
         return new Result(replay, finishedAt >= 0, finishedAt >= 0 ? finishedAt : maxFrames, step, Standing(runtime));
     }
 

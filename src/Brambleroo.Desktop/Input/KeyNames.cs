@@ -10,6 +10,28 @@ public static class KeyNames
 {
     private static readonly string[] DigitNames = { "Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine" };
 
+    /// <summary>Raylib's phone buttons, which share their numbers with letter keys.</summary>
+    private static readonly string[] PhoneButtons = { "Back", "Menu", "VolumeUp", "VolumeDown" };
+
+    private static readonly Dictionary<KeyboardKey, string> Names = BuildNames();
+
+    /// <summary>The bindings file's name for a key (what <see cref="TryParse"/> reads back), or null for none.</summary>
+    public static string? NameOf(KeyboardKey key) => Names.GetValueOrDefault(key);
+
+    private static Dictionary<KeyboardKey, string> BuildNames()
+    {
+        var names = new Dictionary<KeyboardKey, string>();
+        foreach (var name in Enum.GetNames<KeyboardKey>())
+        {
+            if (name == nameof(KeyboardKey.Null) || PhoneButtons.Contains(name)) continue;
+            var digit = Array.IndexOf(DigitNames, name);
+            var bindingName = digit >= 0 ? ((char)('0' + digit)).ToString()
+                : name.StartsWith("Kp", StringComparison.Ordinal) ? "Keypad" + name[2..] : name;
+            names.TryAdd(Enum.Parse<KeyboardKey>(name), bindingName);
+        }
+        return names;
+    }
+
     public static bool TryParse(string name, out KeyboardKey key)
     {
         key = KeyboardKey.Null;

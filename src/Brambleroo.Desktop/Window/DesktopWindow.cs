@@ -10,7 +10,8 @@ using Raylib_cs;
 namespace Brambleroo.Desktop.Window;
 
 /// <summary>
-/// The game's window: 1280 × 720 by default, resizable down to 640 × 360, F11 for full screen. Each pass of
+/// The game's window: resizable down to 640 × 360, F11 or Alt+Enter for full screen, its size and place kept
+/// in the settings (see <see cref="WindowPlacementKeeper"/>). Each pass of
 /// the loop feeds the devices, runs one runtime frame, draws the world, then the screen layers (the
 /// interface), and shows the result; closing the window shuts the runtime down. Every frame is stepped with
 /// the same time (one frame of the target rate), so an attempt repeats exactly from its input: F8 writes a
@@ -35,9 +36,13 @@ public sealed class DesktopWindow : IDisposable
     private int _appliedFrameRate = int.MinValue;
     private bool _hadFocus = true;
     private bool _open;
+    private WindowPlacementKeeper? _placement;
 
     /// <summary>Write a problem report on this frame, as F8 does.</summary>
     public int? ReportFrame { get; init; }
+
+    /// <summary>Restore the window's size, place and full screen from the settings and write them back on close (not in development runs).</summary>
+    public bool KeepsPlacement { get; init; }
 
     /// <param name="driver">Steps every frame with its fixed frame time (recording, replays) instead of the real one.</param>
     /// <param name="followScreenRequests">
@@ -65,6 +70,8 @@ public sealed class DesktopWindow : IDisposable
         _open = true;
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
+        _placement = new WindowPlacementKeeper(_runtime, KeepsPlacement);
+        _placement.Restore();
         WindowIcon.Apply(_runtime);
         _textures = new TextureCache(_runtime);
         _world = new WorldDrawer(_textures);
@@ -83,10 +90,11 @@ public sealed class DesktopWindow : IDisposable
         var succeeded = true;
         try
         {
-            for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+            for (var frame = 1; !Raylib.WindowShouldClose() && !_runtime.QuitRequested; frame++)
             {
                 FrameKeyPresses.Capture();
                 HandleWindowKeys();
+                _placement!.Update();
                 ApplyFrameRate();
                 foreach (var device in _devices) device.BeforeFrame(layout);
                 _driver?.BeforeFrame();
@@ -113,6 +121,7 @@ public sealed class DesktopWindow : IDisposable
         }
         finally
         {
+            _placement?.Remember();
             _runtime.Shutdown();
         }
         return succeeded;
@@ -162,9 +171,11 @@ public sealed class DesktopWindow : IDisposable
         return ((int)MathF.Ceiling(height * Camera.DefaultAspect), (int)MathF.Ceiling(height));
     }
 
-    private static void HandleWindowKeys()
+    private void HandleWindowKeys()
     {
-        if (FrameKeyPresses.Contains(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        var altEnter = FrameKeyPresses.Contains(KeyboardKey.Enter) &&
+            (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
+        if (FrameKeyPresses.Contains(KeyboardKey.F11) || altEnter) _placement!.ToggleFullScreen();
     }
 
     public const string PlayerReportReason = "Report a problem (F8)";
@@ -187,10 +198,7 @@ public sealed class DesktopWindow : IDisposable
         _screenRequestsFollowed = rendering.ScreenRequestCount;
         if (!_followScreenRequests) return;
         var monitor = Raylib.GetCurrentMonitor();
-        var plan = ScreenPlan.For(request, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        var borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-        if (plan.FullScreen != borderless) Raylib.ToggleBorderlessWindowed();
-        if (!plan.FullScreen) Raylib.SetWindowSize(plan.Width, plan.Height);
+        _placement!.Follow(ScreenPlan.For(request, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)));
     }
 
     private void ReportFocus()

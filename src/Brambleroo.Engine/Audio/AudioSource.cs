@@ -13,6 +13,7 @@ public sealed class AudioSource : Component
     private AudioClip? _clip;
     private float _volume = 1f;
     private bool _mute;
+    private AudioGroup _group;
 
     [NonSerialized] private int _voice;
 
@@ -25,6 +26,18 @@ public sealed class AudioSource : Component
             if (ReferenceEquals(_clip, value)) return;
             _clip = value;
             StopOwnVoice();
+        }
+    }
+
+    /// <summary>Which of the player's volumes (music or effects) scales this source, over its own volume and the master volume.</summary>
+    public AudioGroup Group
+    {
+        get => _group;
+        set
+        {
+            if (_group == value) return;
+            _group = value;
+            GameObject.Runtime?.Audio.RefreshVolumes(this);
         }
     }
 

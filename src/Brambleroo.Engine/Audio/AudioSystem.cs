@@ -14,6 +14,8 @@ public sealed class AudioSystem
     private readonly List<Voice> _voices = new();
     private IAudioBackend _backend;
     private float _masterVolume = 1f;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
     private int _nextVoice = 1;
     private bool _failureReported;
 
@@ -37,13 +39,21 @@ public sealed class AudioSystem
     public float MasterVolume
     {
         get => _masterVolume;
-        set
-        {
-            var clamped = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
-            if (clamped == _masterVolume) return;
-            _masterVolume = clamped;
-            foreach (var voice in _voices) SetBackendVolume(voice);
-        }
+        set => SetVolume(ref _masterVolume, value);
+    }
+
+    /// <summary>The player's music volume, 0 to 1: it scales the sources of the music group, under the master volume.</summary>
+    public float MusicVolume
+    {
+        get => _musicVolume;
+        set => SetVolume(ref _musicVolume, value);
+    }
+
+    /// <summary>The player's effects volume, 0 to 1: it scales every source of the effects group, under the master volume.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => SetVolume(ref _effectsVolume, value);
     }
 
     /// <summary>Voices started and not yet seen to end.</summary>
@@ -189,7 +199,17 @@ public sealed class AudioSystem
     }
 
     private float FinalVolume(in Voice voice) =>
-        voice.Source.Mute ? 0f : Math.Clamp(voice.Source.Volume * voice.VolumeScale * _masterVolume, 0f, 1f);
+        voice.Source.Mute ? 0f : Math.Clamp(voice.Source.Volume * voice.VolumeScale * GroupVolume(voice.Source.Group) * _masterVolume, 0f, 1f);
+
+    private float GroupVolume(AudioGroup group) => group == AudioGroup.Music ? _musicVolume : _effectsVolume;
+
+    private void SetVolume(ref float field, float value)
+    {
+        var clamped = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+        if (clamped == field) return;
+        field = clamped;
+        foreach (var voice in _voices) SetBackendVolume(voice);
+    }
 
     private int IndexOf(int id)
     {

@@ -11,6 +11,7 @@ using Brambleroo.Engine.Mathematics;
 using Brambleroo.Engine.Physics;
 using Brambleroo.Engine.Routines;
 using Brambleroo.Engine.Scenes;
+using Brambleroo.Engine.Preferences;
 using Brambleroo.Engine.Storage;
 using Brambleroo.Engine.Time;
 using Brambleroo.Engine.UI;
@@ -58,6 +59,7 @@ public sealed class Runtime
         Content = new ContentStore(ContentRoot, Log);
         Random = new GameRandom(Options.Seed);
         Store = new SavedStore(DataDirectory, Log);
+        Settings = PlayerSettings.Load(DataDirectory, Log);
         Routines = new RoutineScheduler(Time, Log);
         Scenes = new SceneManager(this);
         Layers = new LayerRegistry();
@@ -92,6 +94,9 @@ public sealed class Runtime
     public GameTime Time { get; }
     public GameRandom Random { get; }
     public SavedStore Store { get; }
+
+    /// <summary>The player's options (settings.json), apart from the saved progress.</summary>
+    public PlayerSettings Settings { get; }
     public RoutineScheduler Routines { get; }
     public SceneManager Scenes { get; }
     public LayerRegistry Layers { get; }
@@ -179,6 +184,16 @@ public sealed class Runtime
         Ads.Deliver();
         Audio.Update();
         Rendering.BuildDrawList();
+    }
+
+    /// <summary>True once the game asked to close (the desktop's quit control); the platform ends its loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the platform to close the game after this frame (headless runs go on).</summary>
+    public void RequestQuit()
+    {
+        QuitRequested = true;
+        Log.Info("The game asked to quit.");
     }
 
     /// <summary>Flushes the saved store; the platform calls this when the game quits.</summary>

@@ -24,6 +24,16 @@ public sealed class InputBindings
 
     private static readonly string[] NoControls = Array.Empty<string>();
 
+    /// <summary>The controls a player rebinds in the game, in the order the controls screen lists them.</summary>
+    public static readonly IReadOnlyList<string> PlayerControls = new[]
+    {
+        ControlNames.Left, ControlNames.Right, ControlNames.Jump, ControlNames.Melee, ControlNames.Ranged, ControlNames.Pause,
+        ControlNames.PowerUp1, ControlNames.PowerUp2, ControlNames.PowerUp3, ControlNames.PowerUp4,
+    };
+
+    /// <summary>Keys no rebinding takes: Escape goes back (and pauses), F8 and F11 belong to the window.</summary>
+    public static readonly IReadOnlyList<string> ReservedKeys = new[] { "Escape", "F8", "F11" };
+
     private readonly Dictionary<string, string[]> _keysByControl;
     private readonly Dictionary<string, GamepadInput[]> _padByControl;
     private readonly Dictionary<string, string[]> _controlsByKey = new(StringComparer.OrdinalIgnoreCase);
@@ -109,6 +119,85 @@ public sealed class InputBindings
         (uint)input < (uint)_controlsByPad.Length ? _controlsByPad[(int)input] : NoControls;
 
     /// <summary>
+    /// The bindings with <paramref name="input"/> as <paramref name="control"/>'s first key (or pad input): it
+    /// takes the place of the first one that is not reserved, and a control of <see cref="PlayerControls"/>
+    /// that had it takes the replaced one in exchange. A reserved key is refused and the bindings stay.
+    /// </summary>
+    public InputBindings Rebind(string control, CapturedInput input, out RebindOutcome outcome)
+    {
+        if (input.Key is { } key)
+        {
+            if (ReservedKeys.Contains(key, StringComparer.OrdinalIgnoreCase))
+            {
+                outcome = new RebindOutcome(false, null, $"{key} is kept for the menus and the window; choose another key.");
+                return this;
+            }
+            var keys = new Dictionary<string, string[]>(_keysByControl, StringComparer.Ordinal);
+            var swapped = Exchange(keys, control, key, StringComparer.OrdinalIgnoreCase, k => ReservedKeys.Contains(k, StringComparer.OrdinalIgnoreCase));
+            outcome = Done(control, key, swapped);
+            return new InputBindings(keys, new Dictionary<string, GamepadInput[]>(_padByControl, StringComparer.Ordinal));
+        }
+        if (input.Pad is { } pad)
+        {
+            var pads = new Dictionary<string, GamepadInput[]>(_padByControl, StringComparer.Ordinal);
+            var swapped = Exchange(pads, control, pad, EqualityComparer<GamepadInput>.Default, _ => false);
+            outcome = Done(control, pad.ToString(), swapped);
+            return new InputBindings(new Dictionary<string, string[]>(_keysByControl, StringComparer.Ordinal), pads);
+        }
+        outcome = new RebindOutcome(false, null, "Nothing was pressed.");
+        return this;
+    }
+
+    private static RebindOutcome Done(string control, string name, string? swapped) =>
+        new(true, swapped, swapped is null ? $"{control}: {name}." : $"{control}: {name}; {swapped} took the key it had.");
+
+    /// <summary>Puts <paramref name="input"/> first in <paramref name="control"/>'s list and gives the one it replaces to the player control that had the input.</summary>
+    private static string? Exchange<T>(Dictionary<string, T[]> map, string control, T input, IEqualityComparer<T> same, Func<T, bool> reserved)
+    {
+        var own = (map.GetValueOrDefault(control) ?? Array.Empty<T>()).ToList();
+        var slot = own.FindIndex(k => !reserved(k));
+        var had = own.FindIndex(k => same.Equals(k, input));
+        if (had >= 0)
+        {
+            if (slot >= 0 && had != slot) (own[slot], own[had]) = (own[had], own[slot]);
+            map[control] = own.ToArray();
+            return null;
+        }
+        var replaced = slot >= 0 ? own[slot] : default;
+        if (slot >= 0) own[slot] = input;
+        else own.Add(input);
+        map[control] = own.ToArray();
+        foreach (var other in PlayerControls)
+        {
+            if (other == control || map.GetValueOrDefault(other) is not { } theirs) continue;
+            var at = Array.FindIndex(theirs, k => same.Equals(k, input));
+            if (at < 0) continue;
+            var given = theirs.ToList();
+            if (slot >= 0 && !given.Contains(replaced!, same)) given[at] = replaced!;
+            else given.RemoveAt(at);
+            map[other] = given.ToArray();
+            return other;
+        }
+        return null;
+    }
+
+    /// <summary>Writes these bindings as the player's bindings file (atomically); false with a log line when it cannot.</summary>
+    public bool SaveUserCopy(string dataDirectory, Log log)
+    {
+        var path = Path.Combine(dataDirectory, UserFileName);
+        try
+        {
+            Storage.AtomicFile.WriteAllText(path, ToJson());
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log.Error($"The bindings file {path} could not be written: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
     /// Reads bindings JSON; controls it does not name keep <paramref name="fallback"/>'s bindings. Unknown
     /// gamepad names are skipped with a warning. Throws <see cref="FormatException"/> when the JSON is malformed.
     /// </summary>
@@ -142,21 +231,7 @@ public sealed class InputBindings
     public static InputBindings Load(Core.Runtime runtime)
     {
         var log = runtime.Log;
-        var defaults = BuiltIn;
-        string? defaultsJson = null;
-        if (runtime.Content.Exists(DefaultsContentPath))
-        {
-            var text = runtime.Content.ReadText(DefaultsContentPath);
-            if (text is not null && TryParse(text, BuiltIn, $"content/{DefaultsContentPath}", log, out var parsed))
-            {
-                defaults = parsed;
-                defaultsJson = text;
-            }
-        }
-        else
-        {
-            log.Warning($"No default bindings at content/{DefaultsContentPath}; using the built-in ones.");
-        }
+        var defaults = LoadDefaults(runtime, out var defaultsJson);
 
         var userPath = Path.Combine(runtime.DataDirectory, UserFileName);
         if (!File.Exists(userPath))
@@ -175,6 +250,23 @@ public sealed class InputBindings
             return defaults;
         }
         return TryParse(userJson, defaults, userPath, log, out var user) ? user : defaults;
+    }
+
+    /// <summary>The bindings the game ships with: the content defaults over the built-in ones (what "reset to defaults" restores).</summary>
+    public static InputBindings LoadDefaults(Core.Runtime runtime) => LoadDefaults(runtime, out _);
+
+    private static InputBindings LoadDefaults(Core.Runtime runtime, out string? json)
+    {
+        json = null;
+        if (!runtime.Content.Exists(DefaultsContentPath))
+        {
+            runtime.Log.Warning($"No default bindings at content/{DefaultsContentPath}; using the built-in ones.");
+            return BuiltIn;
+        }
+        var text = runtime.Content.ReadText(DefaultsContentPath);
+        if (text is null || !TryParse(text, BuiltIn, $"content/{DefaultsContentPath}", runtime.Log, out var parsed)) return BuiltIn;
+        json = text;
+        return parsed;
     }
 
     /// <summary>The bindings as a bindings file.</summary>

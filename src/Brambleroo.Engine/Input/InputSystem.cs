@@ -24,6 +24,7 @@ public sealed class InputSystem
     private readonly bool[] _pad = new bool[Enum.GetValues<GamepadInput>().Length];
     private readonly List<string> _scratchKeys = new();
     private InputBindings? _bindings;
+    private Action<CapturedInput>? _capture;
 
     internal InputSystem(Runtime runtime)
     {
@@ -42,6 +43,17 @@ public sealed class InputSystem
         get => _bindings ??= InputBindings.Load(Runtime);
         set => _bindings = value;
     }
+
+    /// <summary>What the player pressed with last (a pointer, or keys and pads), as of the last <see cref="DispatchEvents"/>.</summary>
+    public PressSource LastPressSource { get; private set; }
+
+    /// <summary>True while the next key or pad press goes to a listener instead of driving controls (the platform then reports every key).</summary>
+    public bool IsCapturing => _capture is not null;
+
+    /// <summary>The next key or gamepad press drives nothing and goes to <paramref name="done"/> instead (a rebinding).</summary>
+    public void CaptureNextPress(Action<CapturedInput> done) => _capture = done;
+
+    public void CancelCapture() => _capture = null;
 
     /// <summary>A control went down (any source); raised during <see cref="DispatchEvents"/>.</summary>
     public event Action<string>? ControlPressed;
@@ -147,6 +159,7 @@ public sealed class InputSystem
         switch (e.Kind)
         {
             case InputEventKind.PointerDown:
+                LastPressSource = PressSource.Pointer;
                 RaisePointer(PointerPhase.Down, e);
                 Interface.PointerDown(e.Pointer, e.Position);
                 break;
@@ -158,14 +171,39 @@ public sealed class InputSystem
                 RaisePointer(PointerPhase.Up, e);
                 Interface.PointerUp(e.Pointer, e.Position);
                 break;
-            case InputEventKind.KeyDown: SetKey(e.Name!, true); break;
+            case InputEventKind.KeyDown:
+                LastPressSource = PressSource.KeysOrPad;
+                if (!Capture(new CapturedInput(e.Name, null))) SetKey(e.Name!, true);
+                break;
             case InputEventKind.KeyUp: SetKey(e.Name!, false); break;
-            case InputEventKind.PadDown: SetPad(e.Pad, true); break;
+            case InputEventKind.PadDown:
+                LastPressSource = PressSource.KeysOrPad;
+                if (!Capture(new CapturedInput(null, e.Pad))) SetPad(e.Pad, true);
+                break;
             case InputEventKind.PadUp: SetPad(e.Pad, false); break;
-            case InputEventKind.ControlDown: HoldDirectly(e.Name!, true); break;
+            case InputEventKind.ControlDown:
+                LastPressSource = PressSource.KeysOrPad;
+                HoldDirectly(e.Name!, true);
+                break;
             case InputEventKind.ControlUp: HoldDirectly(e.Name!, false); break;
             default: LetGoOfEverything(); break;
         }
+    }
+
+    /// <summary>Hands a press to the listener waiting for one; false when none waits.</summary>
+    private bool Capture(CapturedInput input)
+    {
+        if (_capture is not { } done) return false;
+        _capture = null;
+        try
+        {
+            done(input);
+        }
+        catch (Exception e)
+        {
+            Runtime.Log.Error($"A listener for the next key threw {e.GetType().Name}: {e.Message}");
+        }
+        return true;
     }
 
     private void SetKey(string key, bool down)

@@ -71,6 +71,9 @@ public sealed class InterfaceWorld
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>True while a panel with a focus of its own is open (a menu shows, rather than play).</summary>
+    public bool HasOpenPanel => TopPanel() is not null;
+
     /// <summary>The canvas that takes all pointers, controls and focus while set (a full-screen ad), or null.</summary>
     public Canvas? ModalCanvas { get; private set; }
 

@@ -156,12 +156,15 @@ internal sealed class LevelBaseHud
         right.OnPress.AddListener(Controls.RightDown);
         right.OnRelease.AddListener(Controls.DirectionUp);
 
-        Control(JumpButtonName, "ctrl_jump", Anchor.BottomRight, new Vector2(-Margin, -Margin), ControlNames.Jump).OnPress.AddListener(Controls.Jump);
-        Control(MeleeButtonName, "ctrl_melee", Anchor.BottomRight, new Vector2(-Margin - ControlSize - ControlGap, -Margin), ControlNames.Melee)
-            .OnPress.AddListener(Controls.Melee);
+        var jump = Control(JumpButtonName, "ctrl_jump", Anchor.BottomRight, new Vector2(-Margin, -Margin), ControlNames.Jump);
+        jump.OnPress.AddListener(Controls.Jump);
+        var melee = Control(MeleeButtonName, "ctrl_melee", Anchor.BottomRight, new Vector2(-Margin - ControlSize - ControlGap, -Margin), ControlNames.Melee);
+        melee.OnPress.AddListener(Controls.Melee);
         var ranged = Control(RangedButtonName, "ctrl_ranged", Anchor.BottomRight, new Vector2(-Margin, -Margin - ControlSize - ControlGap), ControlNames.Ranged);
         ranged.OnPress.AddListener(Controls.Ranged);
         relay.rangeAttack = ranged.GameObject;
+        var visibility = relayObject.AddComponent<TouchControlsVisibility>();
+        visibility.controls = new[] { left, right, jump, melee, ranged }.Select(b => b.GetComponent<Image>()).ToArray();
         // The seeds left, beside the shot control (and gone with it when none is left).
         var seed = _widgets.Icon(ranged.Transform, "BulletIcon", "icon_bullet", Anchor.Left, new Vector2(-BulletIconGap, 0f), BulletIconPixelSize);
         seed.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0.5f);

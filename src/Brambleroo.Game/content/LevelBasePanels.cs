@@ -70,13 +70,14 @@ internal sealed class LevelBasePanels
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<RectTransform>();
         var menu = canvas.AddComponent<MenuManager>();
+        canvas.AddComponent<FocusLossPause>().menu = menu;
         var panels = new LevelBasePanels(new LevelBaseWidgets(context.Runtime), canvas, menu);
         // Drawn in this order: the heads-up display under the panels, the loading overlay over everything.
         panels.HudParts = LevelBaseHud.Build(panels._widgets, panels.Root, menu);
         panels.StartPanel = panels.BuildStartPanel(context.Runtime);
         panels.GameOverPanel = panels.BuildGameOver(context.Runtime);
         panels.LevelCompletePanel = panels.BuildLevelComplete(context.Runtime);
-        panels.PausePanel = panels.BuildPause();
+        panels.PausePanel = panels.BuildPause(context.Runtime);
         panels.BuildLoading();
         menu.Startmenu = panels.StartPanel;
         menu.GUI = panels.Hud;
@@ -168,25 +169,29 @@ internal sealed class LevelBasePanels
     }
 
     /// <summary>
-    /// The pause panel: Resume (also pressed by the pause key), Restart and Home; chosen by keys, Restart and
-    /// Home ask first (see <see cref="PauseConfirm"/>).
+    /// The pause panel: Resume (also pressed by the pause key), Restart, Home and Options; chosen by keys,
+    /// Restart and Home ask first (see <see cref="PauseConfirm"/>).
     /// </summary>
-    private GameObject BuildPause()
+    private GameObject BuildPause(Runtime runtime)
     {
         var panel = ShadedPanel(PauseName);
         var confirm = panel.AddComponent<PauseConfirm>();
         confirm.menu = _menu;
-        var frame = _widgets.Frame(panel.Transform, "Frame", new Vector2(480f, 460f)).Transform;
+        var frame = _widgets.Frame(panel.Transform, "Frame", new Vector2(480f, 560f)).Transform;
         Title(frame, "PAUSED");
         var resume = _widgets.TextButton(frame, "Resume", "Resume", _menu.Resume, Anchor.Top, new Vector2(0f, 124f), ControlNames.Pause);
         resume.NavigableWithControl = true;
         confirm.RestartButton = _widgets.TextButton(frame, "Restart", "Restart", confirm.Restart, Anchor.Top, new Vector2(0f, 224f));
         confirm.HomeButton = _widgets.TextButton(frame, "Home", "Home", confirm.Home, Anchor.Top, new Vector2(0f, 324f));
+        _widgets.TextButton(frame, "Options", "Options", confirm.OpenOptions, Anchor.Top, new Vector2(0f, 424f));
         confirm.Choices = frame.GameObject;
         var focus = panel.AddComponent<PanelFocus>();
         focus.FirstFocus = resume;
         focus.CancelButton = resume;
         BuildPauseQuestion(panel.Transform, confirm);
+        confirm.Options = OptionsPanelBuilder.Build(_widgets, panel.Transform, runtime);
+        confirm.Options.Closed = confirm.OptionsClosed;
+        confirm.Options.ProgressReset = _menu.HomeScene;
         return panel;
     }
 

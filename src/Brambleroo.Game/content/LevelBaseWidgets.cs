@@ -119,6 +119,17 @@ internal sealed class LevelBaseWidgets
         return button;
     }
 
+    /// <summary>A text button of its own size and type size (the options panel's rows).</summary>
+    public Button SizedTextButton(Transform parent, string name, string caption, Action onClick, Anchor anchor, Vector2 offset, Vector2 size, float textSize)
+    {
+        var button = FramedButton(parent, name, anchor, offset, size, null);
+        button.OnClick.AddListener(onClick);
+        var label = Label(button.Transform, "Label", caption, textSize, Color.White, Anchor.Stretch, Vector2.Zero, new Vector2(0f, -6f),
+            effect: TextEffect.Shadow);
+        label.EffectColor = ButtonShadow;
+        return button;
+    }
+
     /// <summary>A smaller framed button with its caption in its upper half (the heads-up display's power-ups).</summary>
     public Button CaptionButton(Transform parent, string name, string caption, Anchor anchor, Vector2 offset, Vector2 size, string? control)
     {

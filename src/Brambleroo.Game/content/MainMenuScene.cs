@@ -9,7 +9,8 @@ namespace Brambleroo.Game;
 /// <summary>
 /// The "MainMenu" scene: world 1's backdrop with the hero idling, the menu music, and a canvas with the
 /// wallet and sound control on a top bar, the start menu, the world choice, the level choice, the
-/// character panel, help, the not-enough-fruits panels and the loading overlay. Panels are named after
+/// character panel, help, the not-enough panel and the loading overlay, with the holders of the shop and the
+/// chosen character. Panels are named after
 /// the fields that show them. Every panel but the start menu is built hidden, so that only the start menu
 /// opens (and takes the keyboard focus) when the menu loads.
 /// </summary>
@@ -41,8 +42,9 @@ public static class MainMenuScene
         home.soundManager = sound;
 
         MenuBackdrop.Build(context);
-        MenuBackdrop.AddHero(context, HeroFeet);
+        MenuBackdrop.AddHero(context, HeroFeet).AddComponent<MenuHeroLook>();
         NativeAdsSet.AddBillboards(context, BillboardSpacing);
+        MenuHolders.Add(context);
 
         var canvas = StartupScenes.Canvas(context);
         var widgets = new MenuWidgets(runtime);
@@ -54,9 +56,11 @@ public static class MainMenuScene
         home.WorldsChoose = worlds.BuildWorldChoice(runtime.Scenes.Catalog);
         home.LevelsChoose = worlds.BuildLevelChoice(runtime.Scenes.Catalog);
         home.WorldLevel = worlds.WorldGroups;
-        home.CharacterChoose = start.BuildCharacterChoice();
         start.BuildTopBar();
+        // Over the top bar: the panel shows a wallet of its own.
+        home.CharacterChoose = new MainMenuCharacterPanel(widgets, canvas, home, runtime.Audio.Clip(UnlockSound)).Build(runtime);
         helper.Helper = start.BuildHelp(helper);
+        start.BuildOptionsAndQuit(runtime, home.StartMenu, managers.AddComponent<QuitGame>());
         worlds.BuildNotEnoughPanels();
         BuildVersionLabel(runtime, canvas);
         home.LoadingScreen = BuildLoading(widgets, canvas);

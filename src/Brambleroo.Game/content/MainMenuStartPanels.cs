@@ -6,8 +6,8 @@ using Brambleroo.Engine.UI;
 namespace Brambleroo.Game;
 
 /// <summary>
-/// The main menu's start menu (title, Play, Characters, Shop, Help), its top bar (sound control and
-/// wallet), the help panel and the character panel.
+/// The main menu's start menu (title, Play, Characters, Shop, Help, Options, Quit), its top bar (sound control and
+/// wallet) and the help panel.
 /// </summary>
 internal sealed class MainMenuStartPanels
 {
@@ -16,17 +16,16 @@ internal sealed class MainMenuStartPanels
     public const string CharactersName = "Characters";
     public const string ShopName = "Shop";
     public const string HelpName = "Help";
+    public const string OptionsName = "Options";
+    public const string QuitName = "Quit";
     public const string SoundName = "Sound";
     public const string WalletName = "coins";
     public const string HelpPanelName = "Helper";
     public const string HelpBackName = "HelpBack";
-    public const string CharacterPanelName = "CharacterChoose";
-    public const string CharacterBackName = "CharacterBack";
     public const string UiAtlas = LevelBaseWidgets.Atlas;
 
     private static readonly Vector2 PlaySize = new(336f, 104f);
     private static readonly Vector2 SideButtonSize = new(304f, 88f);
-    private static readonly Vector2 WalletSize = new(232f, 72f);
 
     /// <summary>What the help panel says: the controls, and what fruits are for.</summary>
     public const string HelpText =
@@ -59,13 +58,30 @@ internal sealed class MainMenuStartPanels
         play.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Size = LevelBaseWidgets.TitleText;
         _widgets.IconTextButton(panel.Transform, CharactersName, "Characters", "icon_characters", _home.OpenCharacterChoose,
             Anchor.Top, new Vector2(-324f, 424f), SideButtonSize);
-        // The shop opens with the shop itself; until then its place is kept, greyed.
-        _widgets.IconTextButton(panel.Transform, ShopName, "Shop", "icon_shop", Nothing, Anchor.Top, new Vector2(0f, 424f), SideButtonSize)
-            .Interactable = false;
+        var shop = panel.AddComponent<ShopMenushow>();
+        _widgets.IconTextButton(panel.Transform, ShopName, "Shop", "icon_shop", shop.shopmenushow, Anchor.Top, new Vector2(0f, 424f), SideButtonSize);
         _widgets.IconTextButton(panel.Transform, HelpName, "Help", "icon_help", helper.ShowHelper, Anchor.Top, new Vector2(324f, 424f), SideButtonSize);
         panel.AddComponent<PanelFocus>().FirstFocus = play;
         return panel;
     }
+
+    /// <summary>Options and Quit in a second row under the start menu's three, and the options panel they open.</summary>
+    public void BuildOptionsAndQuit(Runtime runtime, GameObject startMenu, QuitGame quit)
+    {
+        var options = OptionsPanelBuilder.Build(Panels, _canvas, runtime, shaded: true);
+        options.ProgressReset = ReloadMenu(runtime);
+        Panels.SizedTextButton(startMenu.Transform, OptionsName, "Options", options.Open, Anchor.Top, new Vector2(-162f, 532f),
+            SideButtonSize, LevelBaseWidgets.BodyText);
+        Panels.SizedTextButton(startMenu.Transform, QuitName, "Quit", quit.Quit, Anchor.Top, new Vector2(162f, 532f),
+            SideButtonSize, LevelBaseWidgets.BodyText);
+    }
+
+    /// <summary>After a reset the menu loads itself again, so the wallet and the open worlds show the wiped progress.</summary>
+    private static Action ReloadMenu(Runtime runtime) => () =>
+    {
+        LoadingSreen.Show();
+        runtime.Scenes.LoadAsync(runtime.Scenes.ActiveIndex);
+    };
 
     /// <summary>The sound control on the left and the wallet on the right, above the panels.</summary>
     public void BuildTopBar()
@@ -77,14 +93,7 @@ internal sealed class MainMenuStartPanels
         startMenu.soundOn = Panels.Sprite("icon_sound_on");
         startMenu.soundOff = Panels.Sprite("icon_sound_off");
 
-        var wallet = LevelBaseWidgets.Element(bar.Transform, "Wallet", Anchor.Right, new Vector2(-148f, 0f), WalletSize);
-        var frame = wallet.AddComponent<Image>();
-        frame.Sprite = _widgets.Sprite("bar_frame");
-        frame.RaycastTarget = false;
-        Panels.Icon(wallet.Transform, "FruitIcon", "icon_fruit", Anchor.Left, new Vector2(44f, 0f));
-        var coins = LevelBaseWidgets.Label(wallet.Transform, WalletName, "0", LevelBaseWidgets.BodyText, LevelBaseWidgets.NumberInk,
-            Anchor.Right, new Vector2(-84f, 0f), new Vector2(120f, 48f), Anchor.Right, TextEffect.Outline);
-        wallet.AddComponent<MainMenuUpdateCoins>().coins = coins;
+        _widgets.Wallet(bar.Transform, WalletName, Anchor.Right, new Vector2(-148f, 0f));
     }
 
     /// <summary>The help panel over everything, shown by Help and closed by its Back (or Cancel).</summary>
@@ -102,25 +111,5 @@ internal sealed class MainMenuStartPanels
         focus.CancelButton = back;
         panel.SetActive(false);
         return panel;
-    }
-
-    /// <summary>The character panel: its frame and Back (the runners to choose from come with the character choice).</summary>
-    public GameObject BuildCharacterChoice()
-    {
-        var panel = _widgets.ShadedPanel(_canvas, CharacterPanelName);
-        var frame = Panels.Frame(panel.Transform, "Frame", new Vector2(880f, 480f)).Transform;
-        MenuWidgets.Title(frame, "CHARACTERS");
-        _widgets.Art(frame, "Picture", "icon_characters", Anchor.Center, new Vector2(0f, -8f), 8f);
-        var back = _widgets.BackButton(frame, CharacterBackName, _home.OpenStartMenu);
-        var focus = panel.AddComponent<PanelFocus>();
-        focus.FirstFocus = back;
-        focus.CancelButton = back;
-        panel.SetActive(false);
-        return panel;
-    }
-
-    /// <summary>The listener of a control that cannot be pressed yet.</summary>
-    private static void Nothing()
-    {
     }
 }

@@ -20,8 +20,6 @@ internal sealed class MainMenuWorldPanels
     public const string BuyName = "Buy";
     public const string NotEnoughWorldName = "NotEnoWorld";
     public const string NotEnoughOkName = "NotEnoWorldOk";
-    public const string NotEnoughCoinsName = "NotEnoughCoins";
-    public const string NotEnoughCoinsOkName = "NotEnoughCoinsOk";
     public const string ComingSoon = "Coming soon";
     public const int World2Price = 200;
     public const int World3Price = 250;
@@ -86,14 +84,10 @@ internal sealed class MainMenuWorldPanels
         return panel;
     }
 
-    /// <summary>"Not enough fruits" for a world, and the shop's panel of the same kind, each with OK (also Cancel).</summary>
-    public void BuildNotEnoughPanels()
-    {
-        MessagePanel<NotEnoWorld>(NotEnoughWorldName, NotEnoughOkName, "Not enough fruits",
+    /// <summary>"Not enough fruits" for a world, with OK (also Cancel); the purchases' own panel sits on the shop's canvas.</summary>
+    public void BuildNotEnoughPanels() =>
+        _widgets.MessagePanel<NotEnoWorld>(_canvas, NotEnoughWorldName, NotEnoughOkName, "Not enough fruits",
             "Collect more fruits in the levels to open this world.");
-        MessagePanel<NotEnoughCoins>(NotEnoughCoinsName, NotEnoughCoinsOkName, "Not enough fruits",
-            "Collect more fruits in the levels, then come back.");
-    }
 
     /// <summary>A world card: picture, name and padlock; a click opens the world's levels. Worlds 2 to 4 wear their purchase overlay.</summary>
     private Button Card(Transform panel, int world, bool hasLevels)
@@ -199,22 +193,5 @@ internal sealed class MainMenuWorldPanels
     {
         _widgets.Art(tile.Transform, "Locked", "padlock", Anchor.Center, new Vector2(0f, -4f), 5f);
         tile.Interactable = false;
-    }
-
-    private void MessagePanel<T>(string name, string okName, string title, string message) where T : MessagePanel, new()
-    {
-        var holder = LevelBaseWidgets.Filling(_canvas, name);
-        var panel = _widgets.ShadedPanel(holder.Transform, "Panel");
-        var frame = _widgets.Panels.Frame(panel.Transform, "Frame", new Vector2(720f, 380f)).Transform;
-        MenuWidgets.Title(frame, title);
-        LevelBaseWidgets.Label(frame, "Message", message, LevelBaseWidgets.SmallText, LevelBaseWidgets.TitleInk,
-            Anchor.Center, new Vector2(0f, -8f), new Vector2(600f, 64f)).WordWrap = true;
-        var messages = holder.AddComponent<T>();
-        messages.Panel = panel;
-        var ok = _widgets.Panels.TextButton(frame, okName, "OK", messages.Close, Anchor.Bottom, new Vector2(0f, -64f));
-        var focus = panel.AddComponent<PanelFocus>();
-        focus.FirstFocus = ok;
-        focus.CancelButton = ok;
-        panel.SetActive(false);
     }
 }

@@ -15,6 +15,7 @@ internal sealed class MenuWidgets
     public const string Atlas = "sprites/menu.json";
     public const float ArtPixelSize = 4f;
     public static readonly Vector2 BarSize = new(640f, 64f);
+    public static readonly Vector2 WalletSize = new(232f, 72f);
     private static readonly Vector2 BarInset = new(20f, 20f);
 
     private readonly Runtime _runtime;
@@ -31,9 +32,13 @@ internal sealed class MenuWidgets
     public Sprite? Sprite(string frame) => _runtime.Content.Sprite(Atlas, frame);
 
     /// <summary>A menu-atlas picture at <paramref name="pixelSize"/> canvas pixels per art pixel; it catches no pointers.</summary>
-    public Image Art(Transform parent, string name, string frame, Anchor anchor, Vector2 offset, float pixelSize = ArtPixelSize)
+    public Image Art(Transform parent, string name, string frame, Anchor anchor, Vector2 offset, float pixelSize = ArtPixelSize) =>
+        Art(parent, name, Atlas, frame, anchor, offset, pixelSize);
+
+    /// <summary>A picture from <paramref name="atlas"/> at <paramref name="pixelSize"/> canvas pixels per art pixel; it catches no pointers.</summary>
+    public Image Art(Transform parent, string name, string atlas, string frame, Anchor anchor, Vector2 offset, float pixelSize)
     {
-        var sprite = Sprite(frame);
+        var sprite = _runtime.Content.Sprite(atlas, frame);
         var size = sprite is null ? new Vector2(16f, 16f) * pixelSize : new Vector2(sprite.Width, sprite.Height) * pixelSize;
         var image = LevelBaseWidgets.Element(parent, name, anchor, offset, size).AddComponent<Image>();
         image.Sprite = sprite;
@@ -90,6 +95,42 @@ internal sealed class MenuWidgets
         var panel = LevelBaseWidgets.Filling(canvas, name);
         LevelBaseWidgets.AddShade(panel, LevelBaseWidgets.Shade);
         return panel;
+    }
+
+    /// <summary>
+    /// A message over the whole canvas: a framed title and text with OK (also Cancel), shown and hidden by a
+    /// <typeparamref name="T"/> on a holder named <paramref name="name"/>.
+    /// </summary>
+    public T MessagePanel<T>(Transform canvas, string name, string okName, string title, string message) where T : MessagePanel, new()
+    {
+        var holder = LevelBaseWidgets.Filling(canvas, name);
+        var panel = ShadedPanel(holder.Transform, "Panel");
+        var frame = Panels.Frame(panel.Transform, "Frame", new Vector2(720f, 380f)).Transform;
+        Title(frame, title);
+        LevelBaseWidgets.Label(frame, "Message", message, LevelBaseWidgets.SmallText, LevelBaseWidgets.TitleInk,
+            Anchor.Center, new Vector2(0f, -8f), new Vector2(600f, 64f)).WordWrap = true;
+        var messages = holder.AddComponent<T>();
+        messages.Panel = panel;
+        var ok = Panels.TextButton(frame, okName, "OK", messages.Close, Anchor.Bottom, new Vector2(0f, -64f));
+        var focus = panel.AddComponent<PanelFocus>();
+        focus.FirstFocus = ok;
+        focus.CancelButton = ok;
+        panel.SetActive(false);
+        return messages;
+    }
+
+    /// <summary>The wallet: a framed fruit and the saved fruits beside it, kept up to date (a new player's wallet starts at 50 here).</summary>
+    public GameObject Wallet(Transform parent, string labelName, Anchor anchor, Vector2 offset)
+    {
+        var wallet = LevelBaseWidgets.Element(parent, "Wallet", anchor, offset, WalletSize);
+        var frame = wallet.AddComponent<Image>();
+        frame.Sprite = Sprite("bar_frame");
+        frame.RaycastTarget = false;
+        Panels.Icon(wallet.Transform, "FruitIcon", "icon_fruit", Anchor.Left, new Vector2(44f, 0f));
+        var coins = LevelBaseWidgets.Label(wallet.Transform, labelName, "0", LevelBaseWidgets.BodyText, LevelBaseWidgets.NumberInk,
+            Anchor.Right, new Vector2(-84f, 0f), new Vector2(120f, 48f), Anchor.Right, TextEffect.Outline);
+        wallet.AddComponent<MainMenuUpdateCoins>().coins = coins;
+        return wallet;
     }
 
     /// <summary>A frame's title along its top.</summary>

@@ -68,12 +68,19 @@ public static class PlayerTemplate
         runtime.Templates.Register(TemplateName, () => Build(runtime));
     }
 
-    /// <summary>Builds the character as a free object tree (a template to copy into a scene).</summary>
-    public static GameObject Build(Runtime runtime)
+    /// <summary>Builds the hero as a free object tree (a template to copy into a scene).</summary>
+    public static GameObject Build(Runtime runtime) => Build(runtime, TemplateName, Atlas, AnimatorPath);
+
+    /// <summary>
+    /// Builds a character with the hero's body, tuning and attacks and the looks of <paramref name="atlas"/>
+    /// (frames named as the hero's) played by the animator controller at <paramref name="animatorPath"/>.
+    /// Its identity number comes from <paramref name="name"/>.
+    /// </summary>
+    public static GameObject Build(Runtime runtime, string name, string atlas, string animatorPath)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var hero = new GameObject(TemplateName) { Tag = GameManager.PlayerTag, Layer = PlayerLayer(runtime) };
-        AddLooks(runtime, hero);
+        var hero = new GameObject(name) { Tag = GameManager.PlayerTag, Layer = PlayerLayer(runtime) };
+        AddLooks(runtime, hero, atlas, animatorPath);
         AddBody(hero);
         var player = hero.AddComponent<Player>();
         hero.AddComponent<Controller2D>();
@@ -87,23 +94,23 @@ public static class PlayerTemplate
         player.hurtSound = runtime.Audio.Clip(HurtSound);
         player.deadSound = runtime.Audio.Clip(DeadSound);
         AddStompSensor(runtime, hero);
-        player.Shield = AddShieldLook(runtime, hero, ShieldName, ShieldFrame);
+        player.Shield = AddShieldLook(runtime, hero, atlas, ShieldName, ShieldFrame);
         // Monsters that a shield destroys look for a trigger tagged "Shield" entering them.
         player.Shield.Tag = ShieldTag;
         var shieldArea = player.Shield.AddComponent<CircleCollider2D>();
         shieldArea.Radius = ShieldRadius;
         shieldArea.IsTrigger = true;
-        player.Shieldboost = AddShieldLook(runtime, hero, ShieldboostName, ShieldboostFrame);
+        player.Shieldboost = AddShieldLook(runtime, hero, atlas, ShieldboostName, ShieldboostFrame);
         HeroAttacks.Add(runtime, hero, player);
         return hero;
     }
 
-    private static void AddLooks(Runtime runtime, GameObject hero)
+    private static void AddLooks(Runtime runtime, GameObject hero, string atlas, string animatorPath)
     {
         var renderer = hero.AddComponent<SpriteRenderer>();
-        renderer.Sprite = runtime.Content.Sprite(Atlas, IdleFrame);
+        renderer.Sprite = runtime.Content.Sprite(atlas, IdleFrame);
         renderer.SortingOrder = SortingOrder;
-        hero.AddComponent<Animator>().Controller = AnimatorController.Load(runtime, AnimatorPath);
+        hero.AddComponent<Animator>().Controller = AnimatorController.Load(runtime, animatorPath);
     }
 
     private static void AddBody(GameObject hero)
@@ -151,11 +158,11 @@ public static class PlayerTemplate
     }
 
     /// <summary>A hidden look around the hero, drawn over it.</summary>
-    private static GameObject AddShieldLook(Runtime runtime, GameObject hero, string name, string frame)
+    private static GameObject AddShieldLook(Runtime runtime, GameObject hero, string atlas, string name, string frame)
     {
         var look = AddPoint(hero, name, LookCentre).GameObject;
         var renderer = look.AddComponent<SpriteRenderer>();
-        renderer.Sprite = runtime.Content.Sprite(Atlas, frame);
+        renderer.Sprite = runtime.Content.Sprite(atlas, frame);
         renderer.SortingOrder = SortingOrder + 1;
         look.SetActive(false);
         return look;

@@ -41,6 +41,7 @@ public static class StartupScenes
         var canvas = Canvas(context);
         var widgets = new MenuWidgets(context.Runtime);
         widgets.Art(canvas, "Title", "title", Anchor.Top, new Vector2(0f, 150f), TitlePixelSize);
+        MenuHolders.Add(context);
         AdsSet.Add(context);
     }
 

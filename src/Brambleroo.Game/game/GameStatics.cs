@@ -21,6 +21,10 @@ public static class GameStatics
         AdsController.instance = null;
         Fbads.instance = null;
         CharacterHolder.Instance = null;
+        MainMenu_ChracterChoose.Instance = null;
+        InGameCharacter_choose.Instance = null;
+        shopdontdest.Instance = null;
+        NotEnoughCoins.Instance = null;
         ResetBoundCamera.instance = null;
         PlayerStatics.ResetAll();
     }

@@ -55,6 +55,9 @@ public class GlobalValue : Component
     /// <summary>The key of a world's highest open level: the world number in decimal ("1" to "4").</summary>
     public static string WorldLevelKey(int world) => world.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>The key that says character <paramref name="characterID"/> is owned: "Character" and the number ("Character3").</summary>
+    public static string CharacterKey(int characterID) => Character + characterID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     internal static void ResetStatics()
     {
         worldPlaying = FirstWorld;

@@ -53,6 +53,7 @@ public class SoundManager : Component
         Instance = this;
         musicAudio = GameObject.AddComponent<AudioSource>();
         musicAudio.Loop = true;
+        musicAudio.Group = AudioGroup.Music;
         musicAudio.Volume = MusicVolumeAtStart;
         soundFx = GameObject.AddComponent<AudioSource>();
     }

@@ -21,6 +21,8 @@ public class PauseConfirm : Component
     public Text? Question;
     public Button? RestartButton;
     public Button? HomeButton;
+    /// <summary>The options panel the Options choice opens over the pause panel's shade.</summary>
+    public OptionsPanel? Options;
 
     [NonSerialized] private bool _leaving;
 
@@ -37,6 +39,17 @@ public class PauseConfirm : Component
         if (HomeButton is { ClickedWithKeys: true }) Ask(LeaveQuestion, leaving: true);
         else menu?.HomeScene();
     }
+
+    public void OpenOptions()
+    {
+        Click();
+        // Opened before the choices hide, so Back gives the focus back to Options.
+        Options?.GameObject.SetActive(true);
+        Choices?.SetActive(false);
+    }
+
+    /// <summary>Back on the options panel: the pause choices show again.</summary>
+    public void OptionsClosed() => ShowChoices();
 
     public void Yes()
     {
@@ -68,6 +81,7 @@ public class PauseConfirm : Component
     private void ShowChoices()
     {
         Dialog?.SetActive(false);
+        Options?.GameObject.SetActive(false);
         Choices?.SetActive(true);
     }
 }

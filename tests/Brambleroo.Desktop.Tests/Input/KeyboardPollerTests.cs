@@ -63,4 +63,60 @@ public class KeyboardPollerTests
         Assert.Equal(1, presses);
         Assert.True(runtime.Input.IsDown(ControlNames.Right));
     }
+
+    [Fact]
+    public void While_the_game_waits_for_a_new_key_any_key_is_reported_and_after_the_rebinding_the_new_key_drives_the_control_from_its_next_press()
+    {
+        var runtime = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "brambleroo-keyboard-tests", Guid.NewGuid().ToString("N")) });
+        var keyboard = new FakeKeyboard();
+        var poller = new KeyboardPoller(runtime.Input.Bindings, runtime.Log, keyboard);
+        CapturedInput? captured = null;
+        runtime.Input.CaptureNextPress(c => captured = c);
+
+        keyboard.Pressed.Add(KeyboardKey.Q);
+        keyboard.Held.Add(KeyboardKey.Q);
+        poller.Poll(runtime.Input);
+        runtime.Frame(1f / 60f);
+        Assert.Equal(new CapturedInput("Q", null), captured);
+
+        runtime.Input.Bindings = runtime.Input.Bindings.Rebind(ControlNames.Jump, captured!.Value, out _);
+        keyboard.Pressed.Clear();
+        poller.Poll(runtime.Input);
+        runtime.Frame(1f / 60f);
+        Assert.False(runtime.Input.IsDown(ControlNames.Jump));
+
+        keyboard.Held.Clear();
+        poller.Poll(runtime.Input);
+        runtime.Frame(1f / 60f);
+        keyboard.Pressed.Add(KeyboardKey.Q);
+        keyboard.Held.Add(KeyboardKey.Q);
+        poller.Poll(runtime.Input);
+        runtime.Frame(1f / 60f);
+        Assert.True(runtime.Input.IsDown(ControlNames.Jump));
+    }
+
+    [Fact]
+    public void Every_key_name_reads_back_as_its_key()
+    {
+        foreach (var key in Enum.GetValues<KeyboardKey>())
+            if (KeyNames.NameOf(key) is { } name)
+                Assert.True(KeyNames.TryParse(name, out var back) && back == key, $"{key} is named '{name}', read back as {back}");
+        Assert.Equal(("1", "Keypad3", "Space"), (KeyNames.NameOf(KeyboardKey.One), KeyNames.NameOf(KeyboardKey.Kp3), KeyNames.NameOf(KeyboardKey.Space)));
+    }
+
+    [Fact]
+    public void Alt_and_Enter_together_submit_nothing_because_they_toggle_full_screen()
+    {
+        var runtime = new Runtime(new RuntimeOptions { DataDirectory = Path.Combine(Path.GetTempPath(), "brambleroo-keyboard-tests", Guid.NewGuid().ToString("N")) });
+        var keyboard = new FakeKeyboard();
+        var poller = new KeyboardPoller(runtime.Input.Bindings, runtime.Log, keyboard);
+        keyboard.Held.Add(KeyboardKey.LeftAlt);
+        keyboard.Pressed.Add(KeyboardKey.Enter);
+        keyboard.Held.Add(KeyboardKey.Enter);
+
+        poller.Poll(runtime.Input);
+        runtime.Frame(1f / 60f);
+
+        Assert.False(runtime.Input.IsDown(ControlNames.Submit));
+    }
 }

@@ -94,16 +94,16 @@ public class World1Level1Tests
     }
 
     [Fact]
-    public void Next_after_completing_it_returns_to_the_menu_until_level_2_exists()
+    public void Next_after_completing_it_plays_level_2()
     {
         using var run = LevelRun.Start(Scene);
         run.Frames(1);
 
         GameManager.Instance!.GameFinish();
         MenuManager.Instance!.NextLevel();
-        for (var i = 0; i < 10 && run.Runtime.Scenes.ActiveName != MainMenuScene.Name; i++) run.Frames(1);
+        for (var i = 0; i < 10 && run.Runtime.Scenes.ActiveName != "World 01-02"; i++) run.Frames(1);
 
-        Assert.Equal(MainMenuScene.Name, run.Runtime.Scenes.ActiveName);
+        Assert.Equal("World 01-02", run.Runtime.Scenes.ActiveName);
         Assert.DoesNotContain(run.Runtime.Log.Recent, e => e.Level == Engine.Logging.LogLevel.Error);
     }
 }

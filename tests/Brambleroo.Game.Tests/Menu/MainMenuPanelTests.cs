@@ -69,10 +69,14 @@ public class MainMenuPanelTests
     public void The_levels_grid_follows_the_scene_list()
     {
         using var menu = MenuRun.Start();
+        // Level buttons take their lock when their grid first shows.
+        menu.Home.OpenWorld(1);
+        menu.Frames(1);
 
         var first = menu.Tile(1, 1);
         Assert.True(first.Interactable);
         Assert.Equal("World 01-01", first.GetComponent<MainMenu_Level>()!.loadscene);
+        Assert.Equal("World 01-02", menu.Tile(1, 2).GetComponent<MainMenu_Level>()!.loadscene);
         Assert.All(Enumerable.Range(2, 4), level => Assert.False(menu.Tile(1, level).Interactable));
         Assert.All(Enumerable.Range(1, 5), level => Assert.False(menu.Tile(2, level).Interactable));
         // A world without levels cannot be bought yet.

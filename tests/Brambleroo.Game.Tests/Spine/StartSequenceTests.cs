@@ -83,8 +83,10 @@ public class StartSequenceTests
         using var game = GameHarness.StartLevel(new FixtureOptions { PlayerAt = PlacedAt }, prepare: runtime =>
         {
             var holder = new Brambleroo.Engine.Core.GameObject("CharacterHolder");
-            holder.AddComponent<CharacterHolder>().CharacterPicked = chosen;
+            var characters = holder.AddComponent<CharacterHolder>();
             runtime.Add(holder);
+            // Set after it woke: waking, the holder looks for the saved choice and finds none.
+            characters.CharacterPicked = chosen;
         });
 
         Assert.Equal("ChosenHero", game.Game.Player!.Name);
