@@ -117,7 +117,7 @@ public sealed class PropertyBindingTests
         { "Probe", [("LevelProbe.offset", "int", 3)], "LevelProbe.offset", "expected a vector" },
         { "Probe", [("LevelProbe.armed", "int", 1)], "LevelProbe.armed", "expected a bool" },
         { "Probe", [("LevelProbe.target", "object", 42)], "LevelProbe.target", "there is no object 42" },
-        { "Probe", [("LevelProbe.loot", "string", "Probe, Dragon")], "LevelProbe.loot", "there is no template 'Dragon'" },
+        { "Probe", [("LevelProbe.loot", "string", "Probe, Dragon")], "LevelProbe.loot", "no template is registered as 'Dragon'" },
         { "Probe", [("LevelProbe.fixedValue", "int", 4)], "LevelProbe.fixedValue", "has no public field or settable property" },
         { "Probe", [("Health.points", "int", 4)], "Health.points", "has no Health component" },
         { "Probe", [("LevelProbe.names[1]", "string", "x")], "LevelProbe.names[1]", "[0] is missing" },

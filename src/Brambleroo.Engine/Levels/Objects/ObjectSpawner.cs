@@ -36,10 +36,6 @@ internal sealed class ObjectSpawner : IBindingScope
 
     public IReadOnlyList<SpawnedObject> Spawned => _spawned;
 
-    public GameObject Template(string name) => _templates.TryGet(name, out var template)
-        ? template
-        : throw new LevelValueException($"there is no template '{name}' (registered: {string.Join(", ", _templates.Names)})");
-
     public IReadOnlyDictionary<int, SpawnedObject> ById => _byId;
 
     public void SpawnAll()
@@ -153,6 +149,19 @@ internal sealed class ObjectSpawner : IBindingScope
         var copy = ObjectCopier.Copy(template);
         if (source.Name.Length > 0) copy.Name = source.Name;
         return copy;
+    }
+
+    public GameObject Template(string name)
+    {
+        try
+        {
+            if (_templates.TryGet(name, out var template)) return template;
+        }
+        catch (Exception e) when (e is not LevelValueException)
+        {
+            throw new LevelValueException($"the template '{name}' could not be built: {e.Message}");
+        }
+        throw new LevelValueException($"no template is registered as '{name}'{KnownTemplates()}");
     }
 
     private string KnownTemplates()

@@ -169,7 +169,8 @@ internal sealed class ValueConverter(IBindingScope scope)
 
     private object? ToReference(PropertyValue value, Type target)
     {
-        if (target == typeof(GameObject) && value.Value is string name && !int.TryParse(name.Trim(), out _))
+        // A name rather than an object id: a template field (an item to drop, an effect) names a registered template.
+        if (target == typeof(GameObject) && value.Value is string name && !int.TryParse(name.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
             return ToTemplate(name.Trim());
         int id = value.Value switch
         {
