@@ -17,12 +17,14 @@ public static class GameSetup
         GameStatics.Attach(runtime);
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         StartupScenes.Register(runtime);
+        runtime.Scenes.Register(PanelsTestScene.Name, PanelsTestScene.Build);
         LevelScene.Register(runtime);
         PlayerTemplate.Register(runtime);
         CharacterTemplates.Register(runtime);
         LevelTemplates.Register(runtime);
         PickupTemplates.Register(runtime);
         ProjectileTemplates.Register(runtime);
+        BossTemplates.Register(runtime);
         PlatformTemplates.Register(runtime);
         BlockTemplates.Register(runtime);
         SandboxTemplates.Register(runtime);

@@ -8,10 +8,11 @@ namespace Brambleroo.Bench;
 
 /// <summary>
 /// World 01-01 as the game plays it: a whole level from its build to the finish flag through its replay
-/// (26.75 s of game time), one frame of steady play in the running level, and one frame with a magnet
-/// pulling its fruits (the replay played to just after it uses the magnet, which is then kept running); and
-/// one frame of the "Platform Test" level with its logs moving and the character riding the loop log (its
-/// replay played to the ride, the clock then kept from running out).
+/// (26.75 s of game time), 150 frames of real play along the replay (running with the clock ticking and the
+/// camera following), each iteration on a level freshly played up to them, and one frame with a magnet pulling its
+/// fruits (the replay played to just after it uses the magnet, which is then kept running); and one frame of
+/// the "Platform Test" level with its logs moving and the character riding the loop log (its replay played
+/// to the ride, the clock then kept from running out).
 /// </summary>
 [MemoryDiagnoser]
 public class LevelPlayBench
@@ -20,16 +21,22 @@ public class LevelPlayBench
     private string _content = null!;
     private InputReplay _replay = null!;
     private const int MagnetUsedBy = 800;
+    private const int StretchStart = 1188; // as SteadyPlayAllocationTests: past the last fruit, before the next press
+    private const int StretchFrames = 150;
     private Runtime _running = null!;
+    private ReplayPlayer _player = null!;
     private const string PlatformScene = "Platform Test";
     private const int RidingBy = 850;
 
-    [GlobalSetup(Targets = new[] { nameof(WholeLevelByReplay), nameof(OneFrameOfPlay) })]
-    public void Setup()
+    [GlobalSetup(Targets = new[] { nameof(WholeLevelByReplay), nameof(PlayAlongTheReplay) })]
+    public void Setup() => LoadReplay();
+
+    [IterationSetup(Target = nameof(PlayAlongTheReplay))]
+    public void PlayUpToTheStretch()
     {
-        LoadReplay();
         _running = StartLevel();
-        for (var i = 0; i < 600; i++) _running.Frame(_replay.FrameTime);
+        _player = new ReplayPlayer(_running, _replay);
+        while (_player.Frame < StretchStart - 1) PlayFrame();
     }
 
     [GlobalSetup(Target = nameof(OneFrameUnderMagnet))]
@@ -61,8 +68,18 @@ public class LevelPlayBench
         return ReplayRunner.Run(runtime, _replay, () => GameManager.Instance?.State == GameState.Finish).Reached;
     }
 
-    [Benchmark]
-    public void OneFrameOfPlay() => _running.Frame(_replay.FrameTime);
+    [Benchmark(OperationsPerInvoke = StretchFrames)]
+    [InvocationCount(1)]
+    public void PlayAlongTheReplay()
+    {
+        for (var i = 0; i < StretchFrames; i++) PlayFrame();
+    }
+
+    private void PlayFrame()
+    {
+        _player.BeforeFrame();
+        _running.Frame(_replay.FrameTime);
+    }
 
     [Benchmark]
     public void OneFrameUnderMagnet()
