@@ -26,6 +26,7 @@ public static class GameSetup
         ProjectileTemplates.Register(runtime);
         BossTemplates.Register(runtime);
         PlatformTemplates.Register(runtime);
+        MonsterTemplates.Register(runtime);
         BlockTemplates.Register(runtime);
         SandboxTemplates.Register(runtime);
         LevelBaseWidgets.StyleFocus(runtime);
