@@ -106,6 +106,20 @@ public class BlockTests
     }
 
     [Fact]
+    public void A_beetle_on_the_block_dies_at_once_from_the_bump()
+    {
+        using var game = PowerUpPlay.Start();
+        var (obj, _) = PlaceOverHero(game, BlockTemplates.BlockName, b => b.maxHit = 2);
+        var beetle = game.Place(MonsterTemplates.BeetleName, obj.Transform.Position + new Vector2(0f, BlockTemplates.SolidSize.Y + 0.35f)).GetComponent<MonsterSimpleAI>()!;
+        beetle.maxHitToKill = 3;
+        game.Step(2);
+
+        JumpUnder(game);
+
+        Assert.True(beetle.isDead);
+    }
+
+    [Fact]
     public void A_character_coming_in_from_the_side_does_not_bump_it()
     {
         using var game = PowerUpPlay.Start();
