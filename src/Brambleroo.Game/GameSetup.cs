@@ -27,6 +27,7 @@ public static class GameSetup
         BossTemplates.Register(runtime);
         PlatformTemplates.Register(runtime);
         MonsterTemplates.Register(runtime);
+        BlockTemplates.Register(runtime);
         SandboxTemplates.Register(runtime);
         LevelBaseWidgets.StyleFocus(runtime);
         OptionsPanel.ApplyVolumes(runtime);
