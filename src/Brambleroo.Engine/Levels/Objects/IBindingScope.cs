@@ -12,4 +12,7 @@ internal interface IBindingScope
 
     /// <summary>Marker objects at the points of a polygon or polyline object (made once, on first request).</summary>
     IReadOnlyList<GameObject> PointMarkers(SpawnedObject polyline);
+
+    /// <summary>The registered template of that name; throws <see cref="LevelValueException"/> when there is none.</summary>
+    GameObject Template(string name);
 }

@@ -151,6 +151,19 @@ internal sealed class ObjectSpawner : IBindingScope
         return copy;
     }
 
+    public GameObject Template(string name)
+    {
+        try
+        {
+            if (_templates.TryGet(name, out var template)) return template;
+        }
+        catch (Exception e) when (e is not LevelValueException)
+        {
+            throw new LevelValueException($"the template '{name}' could not be built: {e.Message}");
+        }
+        throw new LevelValueException($"no template is registered as '{name}'{KnownTemplates()}");
+    }
+
     private string KnownTemplates()
     {
         var names = _templates.Names;

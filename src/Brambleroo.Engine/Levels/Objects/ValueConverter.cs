@@ -166,6 +166,9 @@ internal sealed class ValueConverter(IBindingScope scope)
 
     private object? ToReference(PropertyValue value, Type target)
     {
+        // A name rather than an object id: a template field (an item to drop, an effect) names a registered template.
+        if (target == typeof(GameObject) && value.Value is string name && !int.TryParse(name.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+            return name.Trim().Length == 0 ? null : scope.Template(name.Trim());
         int id = value.Value switch
         {
             int i when value.Type is TiledPropertyType.Object or TiledPropertyType.Int => i,

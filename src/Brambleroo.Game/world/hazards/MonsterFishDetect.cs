@@ -1,0 +1,27 @@
+using Brambleroo.Engine.Core;
+using Brambleroo.Engine.Physics;
+
+namespace Brambleroo.Game;
+
+/// <summary>
+/// Wakes its fish when the character comes near, once: the first of the character's colliders to enter
+/// counts, even when several enter in the same step (the detector is removed only at the frame's end).
+/// </summary>
+public class MonsterFishDetect : Component
+{
+    public MonsterFish? monster;
+    [NonSerialized] private bool _used;
+
+    protected override void Start()
+    {
+        if (monster is null) Runtime.Log.Warning($"MonsterFishDetect '{GameObject.Name}': no monster is set; it wakes nothing.");
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (_used || !HazardColliders.Bears(other, GameManager.PlayerTag)) return;
+        _used = true;
+        monster?.Attack();
+        Destroy(GameObject);
+    }
+}
