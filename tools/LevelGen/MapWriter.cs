@@ -18,8 +18,10 @@ public sealed class MapWriter
     private static readonly HashSet<string> Standing = new(StringComparer.Ordinal)
     {
         "Player", "CheckPoint", "GameFinishFlag", "Treaserbox", "Spring", "PracticeTarget", "ShotLauncher", "Block", "BrickBlock",
+        "FlameFire", "PathedProjectileSpawner",
     };
     private const double FrontChance = 0.08;
+    public const string MarkerClass = "-";
 
     private readonly LevelSource _source;
     private readonly Decorations _decorations;
@@ -149,8 +151,10 @@ public sealed class MapWriter
             {
                 var cell = _source.At(column, row);
                 if (cell == 'P' || !_source.Legend.TryGetValue(cell, out var entry)) continue;
-                var name = entry.Class == "CheckPoint" ? $"CheckPoint{++checkpoints}" : "";
-                var obj = Point(name, entry.Class, column, row, Standing.Contains(entry.Class) ? 1.0 : 0.5);
+                // Class "-" is a plain marker (no class), named after its letter, for fields that take a position.
+                var marker = entry.Class == MarkerClass;
+                var name = entry.Class == "CheckPoint" ? $"CheckPoint{++checkpoints}" : marker ? $"Marker_{cell}" : "";
+                var obj = Point(name, marker ? "" : entry.Class, column, row, Standing.Contains(entry.Class) ? 1.0 : 0.5);
                 if (entry.Polyline.Count > 0)
                 {
                     obj.Remove("point");

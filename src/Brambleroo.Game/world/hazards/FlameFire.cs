@@ -51,7 +51,10 @@ public class FlameFire : Component
     /// <summary>Ends a burst (the flame animation's last frame calls it).</summary>
     public void Stopped() => isFiring = false;
 
-    protected override void OnTriggerStay2D(Collider2D other)
+    protected override void OnTriggerStay2D(Collider2D other) => Stay(other);
+
+    /// <summary>One physics step of <paramref name="other"/> in the flame's area.</summary>
+    internal void Stay(Collider2D other)
     {
         if (!isFiring || other.GameObject.GetComponent<Player>() is not { } player) return;
         player.TakeDamage(damageToPlayer, BurnForce, GameObject);

@@ -66,7 +66,9 @@ public class MonsterIV : Component, ICanTakeDamage, IPlayerRespawnListener
 
     public void TakeDamage(float damage, Vector2 force, GameObject instigator) => Dead();
 
-    protected override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other) => Entered(other);
+
+    internal void Entered(Collider2D other)
     {
         if (HazardColliders.Bears(other, ShieldTag) || HazardColliders.Bears(other, StompSensorTag)) Dead();
     }

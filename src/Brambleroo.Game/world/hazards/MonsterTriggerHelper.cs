@@ -29,7 +29,9 @@ public class MonsterTriggerHelper : Component, IPlayerRespawnListener, IPlacedFr
         SetMonsters(false);
     }
 
-    protected override void OnTriggerEnter2D(Collider2D other)
+    protected override void OnTriggerEnter2D(Collider2D other) => Entered(other);
+
+    internal void Entered(Collider2D other)
     {
         if (CharacterLookup.Carries(other)) SetMonsters(true);
     }
