@@ -48,6 +48,7 @@ public static class Program
         using var window = new DesktopWindow(runtime, driver, followScreenRequests: realPlay)
         {
             ReportFrame = options.ReportFrame,
+            ProfilePath = options.ProfilePath,
             KeepsPlacement = realPlay,
         };
         if (!window.Open())

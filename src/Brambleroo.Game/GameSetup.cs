@@ -17,6 +17,7 @@ public static class GameSetup
         GameStatics.Attach(runtime);
         runtime.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         StartupScenes.Register(runtime);
+        runtime.Scenes.Register(PanelsTestScene.Name, PanelsTestScene.Build);
         LevelScene.Register(runtime);
         PlayerTemplate.Register(runtime);
         CharacterTemplates.Register(runtime);
@@ -24,7 +25,10 @@ public static class GameSetup
         LevelTemplates.Register(runtime);
         PickupTemplates.Register(runtime);
         ProjectileTemplates.Register(runtime);
+        BossTemplates.Register(runtime);
         PlatformTemplates.Register(runtime);
+        MonsterTemplates.Register(runtime);
+        BlockTemplates.Register(runtime);
         SandboxTemplates.Register(runtime);
         LevelBaseWidgets.StyleFocus(runtime);
         OptionsPanel.ApplyVolumes(runtime);

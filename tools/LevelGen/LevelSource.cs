@@ -16,6 +16,7 @@ namespace Brambleroo.Tools.LevelGen;
 /// seed 7
 /// legend C CheckPoint
 /// legend o FruitGroup FruitGroup.count=3 | 0,0 2,0
+/// legend d DetectPlayerAndSendMessage | rect 1 10
 /// map
 /// ...
 /// end
@@ -112,8 +113,14 @@ public sealed class LevelSource
             properties.Add((pair[..equals], pair[(equals + 1)..]));
         }
         var points = new List<(float, float)>();
+        var shape = bar < 0 ? Array.Empty<string>() : value[(bar + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (shape is ["rect", var w, var h])
+        {
+            Legend[letter] = new LegendEntry(letter, head[1], properties, points) { Size = (Number(w, name, number), Number(h, name, number)) };
+            return;
+        }
         if (bar >= 0)
-            foreach (var point in value[(bar + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            foreach (var point in shape)
             {
                 var parts = point.Split(',');
                 if (parts.Length != 2 || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
@@ -123,6 +130,9 @@ public sealed class LevelSource
             }
         Legend[letter] = new LegendEntry(letter, head[1], properties, points);
     }
+
+    private static float Number(string text, string name, int number) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value > 0f ? value : throw Fail(name, number, $"\"{text}\" is not a size");
 
     private static int Whole(string text, string name, int number) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : throw Fail(name, number, $"\"{text}\" is not a whole number");

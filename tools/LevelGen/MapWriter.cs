@@ -18,6 +18,7 @@ public sealed class MapWriter
     private static readonly HashSet<string> Standing = new(StringComparer.Ordinal)
     {
         "Player", "CheckPoint", "GameFinishFlag", "Treaserbox", "Spring", "PracticeTarget", "ShotLauncher", "Block", "BrickBlock",
+        "BossGate", "CloseGateBoss", "ResetBoundCamera", "BOSS_1", "BOSS_2", "BOSS_3",
         "FlameFire", "PathedProjectileSpawner",
     };
     private const double FrontChance = 0.08;
@@ -155,6 +156,14 @@ public sealed class MapWriter
                 var marker = entry.Class == MarkerClass;
                 var name = entry.Class == "CheckPoint" ? $"CheckPoint{++checkpoints}" : marker ? $"Marker_{cell}" : "";
                 var obj = Point(name, marker ? "" : entry.Class, column, row, Standing.Contains(entry.Class) ? 1.0 : 0.5);
+                if (entry.Size.Width > 0f)
+                {
+                    obj.Remove("point");
+                    obj["x"] = column * TileSize;
+                    obj["y"] = (row + 1 - entry.Size.Height) * TileSize;
+                    obj["width"] = entry.Size.Width * TileSize;
+                    obj["height"] = entry.Size.Height * TileSize;
+                }
                 if (entry.Polyline.Count > 0)
                 {
                     obj.Remove("point");

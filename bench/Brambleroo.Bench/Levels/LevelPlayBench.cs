@@ -8,8 +8,11 @@ namespace Brambleroo.Bench;
 
 /// <summary>
 /// World 01-01 as the game plays it: a whole level from its build to the finish flag through its replay
-/// (26.75 s of game time), one frame of steady play in the running level, and one frame with a magnet
-/// pulling its fruits (the replay played to just after it uses the magnet, which is then kept running).
+/// (26.75 s of game time), 150 frames of real play along the replay (running with the clock ticking and the
+/// camera following), each iteration on a level freshly played up to them, and one frame with a magnet pulling its
+/// fruits (the replay played to just after it uses the magnet, which is then kept running); and one frame of
+/// the "Platform Test" level with its logs moving and the character riding the loop log (its replay played
+/// to the ride, the clock then kept from running out).
 /// </summary>
 [MemoryDiagnoser]
 public class LevelPlayBench
@@ -18,14 +21,22 @@ public class LevelPlayBench
     private string _content = null!;
     private InputReplay _replay = null!;
     private const int MagnetUsedBy = 800;
+    private const int StretchStart = 1188; // as SteadyPlayAllocationTests: past the last fruit, before the next press
+    private const int StretchFrames = 150;
     private Runtime _running = null!;
+    private ReplayPlayer _player = null!;
+    private const string PlatformScene = "Platform Test";
+    private const int RidingBy = 850;
 
-    [GlobalSetup(Targets = new[] { nameof(WholeLevelByReplay), nameof(OneFrameOfPlay) })]
-    public void Setup()
+    [GlobalSetup(Targets = new[] { nameof(WholeLevelByReplay), nameof(PlayAlongTheReplay) })]
+    public void Setup() => LoadReplay();
+
+    [IterationSetup(Target = nameof(PlayAlongTheReplay))]
+    public void PlayUpToTheStretch()
     {
-        LoadReplay();
         _running = StartLevel();
-        for (var i = 0; i < 600; i++) _running.Frame(_replay.FrameTime);
+        _player = new ReplayPlayer(_running, _replay);
+        while (_player.Frame < StretchStart - 1) PlayFrame();
     }
 
     [GlobalSetup(Target = nameof(OneFrameUnderMagnet))]
@@ -38,6 +49,18 @@ public class LevelPlayBench
         for (var i = 0; i < 600; i++) OneFrameUnderMagnet();
     }
 
+    [GlobalSetup(Target = nameof(OneFrameOnPlatforms))]
+    public void SetupPlatforms()
+    {
+        _content = ContentLocator.Find() ?? throw new InvalidOperationException("No content folder above the benchmark.");
+        _replay = InputReplay.Load(Path.Combine(_content, "levels", "test", "platforms.replay"));
+        _running = StartLevel(PlatformScene);
+        ReplayRunner.Run(_running, _replay, () => false, maxFrames: RidingBy);
+        if (LevelManager.Instance?.Player?.Transform.Parent?.GameObject.CompareTag(Player.MovingPlatformTag) != true)
+            throw new InvalidOperationException("The character is not riding a log by frame " + RidingBy + ".");
+        for (var i = 0; i < 600; i++) OneFrameOnPlatforms();
+    }
+
     [Benchmark]
     public bool WholeLevelByReplay()
     {
@@ -45,13 +68,30 @@ public class LevelPlayBench
         return ReplayRunner.Run(runtime, _replay, () => GameManager.Instance?.State == GameState.Finish).Reached;
     }
 
-    [Benchmark]
-    public void OneFrameOfPlay() => _running.Frame(_replay.FrameTime);
+    [Benchmark(OperationsPerInvoke = StretchFrames)]
+    [InvocationCount(1)]
+    public void PlayAlongTheReplay()
+    {
+        for (var i = 0; i < StretchFrames; i++) PlayFrame();
+    }
+
+    private void PlayFrame()
+    {
+        _player.BeforeFrame();
+        _running.Frame(_replay.FrameTime);
+    }
 
     [Benchmark]
     public void OneFrameUnderMagnet()
     {
         Player.counterMagnet = Player.MagnetFrames;
+        _running.Frame(_replay.FrameTime);
+    }
+
+    [Benchmark]
+    public void OneFrameOnPlatforms()
+    {
+        LevelManager.Instance!.currentTimer = LevelManager.Instance.timer;
         _running.Frame(_replay.FrameTime);
     }
 
@@ -61,14 +101,14 @@ public class LevelPlayBench
         _replay = InputReplay.Load(Path.Combine(_content, "levels", "world1", "01-01.replay"));
     }
 
-    private Runtime StartLevel()
+    private Runtime StartLevel(string scene = Scene)
     {
         GameStatics.ResetAll();
         var data = Path.Combine(Path.GetTempPath(), "brambleroo-bench", Guid.NewGuid().ToString("N"));
         var runtime = new Runtime(new RuntimeOptions { ContentRoot = _content, DataDirectory = data, Seed = _replay.Seed });
         runtime.Scenes.Catalog = SceneCatalog.Load(Path.Combine(_content, ContentLocator.CatalogFile));
         GameSetup.Configure(runtime);
-        if (!runtime.Scenes.LoadNow(Scene)) throw new InvalidOperationException($"{Scene} did not load.");
+        if (!runtime.Scenes.LoadNow(scene)) throw new InvalidOperationException($"{scene} did not load.");
         return runtime;
     }
 }

@@ -21,6 +21,7 @@ public static class CommandLineParser
           --replay PATH       play the replay file PATH (its scene, seed and presses); with --headless,
                               as fast as it runs, printing "level complete" when the level is completed
           --report-frame N    write a problem report on frame N, as F8 does (in the window)
+          --profile PATH      write each frame's times, counts and memory to the CSV file PATH (in the window)
           --help, -h          show this text
 
         Recording and replays use a fresh data folder unless --data-dir is given.
@@ -65,7 +66,8 @@ public static class CommandLineParser
     }
 
     private static bool IsValued(string name) =>
-        name is "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--record" or "--replay" or "--report-frame";
+        name is "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--record" or "--replay" or "--report-frame"
+            or "--profile";
 
     private static (LaunchOptions Options, string? Error) Apply(LaunchOptions options, string name, string value)
     {
@@ -79,6 +81,8 @@ public static class CommandLineParser
                 return (options with { RecordPath = value }, null);
             case "--replay":
                 return (options with { ReplayPath = value }, null);
+            case "--profile":
+                return (options with { ProfilePath = value }, null);
             case "--screenshot":
                 return string.Equals(Path.GetExtension(value), ".png", StringComparison.OrdinalIgnoreCase)
                     ? (options with { ScreenshotPath = value }, null)
@@ -112,6 +116,8 @@ public static class CommandLineParser
             return CommandLineResult.Invalid("--replay starts in the scene and with the seed its file names; leave out --scene and --seed.");
         if (options.ReportFrame is not null && options.Headless)
             return CommandLineResult.Invalid("--report-frame writes its report from the window; it cannot go with --headless.");
+        if (options.ProfilePath is not null && options.Headless)
+            return CommandLineResult.Invalid("--profile measures frames in the window; it cannot go with --headless.");
         if (options.ScreenshotPath is not null && options.Frames is null)
             return CommandLineResult.Invalid("--screenshot needs --frames N (the frame to save).");
         return CommandLineResult.Valid(options);

@@ -32,6 +32,9 @@ public sealed record LaunchOptions
     /// <summary>Write a problem report on this frame, as F8 does (to try reports without a keyboard).</summary>
     public int? ReportFrame { get; init; }
 
+    /// <summary>Write every frame's times, counts and memory to this CSV file.</summary>
+    public string? ProfilePath { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>A run for development or tests (a chosen scene, a frame count, a screenshot, a replay, no window): it keeps the default window.</summary>

@@ -6,9 +6,11 @@ using Raylib_cs;
 namespace Brambleroo.Desktop.Drawing;
 
 /// <summary>
-/// Draws the engine's draw list into a render target of the view's pixels times the layout's whole render
-/// scale, with point filtering and sprite corners snapped to the target's pixels, then letterboxes that
-/// target into the window. Nothing here allocates per frame.
+/// Draws the engine's draw list at the view's own pixel size (one texel per art pixel, point filtering,
+/// sprite corners snapped to the target's pixels) into a target one pixel wider and higher than the view,
+/// then scales it into the window once. The camera is snapped down to a whole pixel for drawing and the
+/// rest of its position (under a pixel) shifts the part of the target put into the window, so scrolling
+/// moves by window pixels while the art stays on its grid. Nothing here allocates per frame.
 /// </summary>
 public sealed class WorldDrawer : IDisposable
 {
@@ -18,15 +20,19 @@ public sealed class WorldDrawer : IDisposable
     private const int GlOneMinusSourceAlpha = 0x0303;
     private const int GlAdd = 0x8006;
     private readonly TextureCache _textures;
+    /// <summary>The target's extra column and row: room for the view's shift under a pixel.</summary>
+    private const int ShiftMargin = 1;
     private RenderTexture2D _target;
     private bool _hasTarget;
+    private Vector2 _shift;
 
     public WorldDrawer(TextureCache textures) => _textures = textures;
 
     /// <summary>Draws the list into the world target (the background colour where nothing is drawn).</summary>
     public void Render(DrawList list, in ViewLayout layout)
     {
-        EnsureTarget(layout.TargetWidth, layout.TargetHeight);
+        EnsureTarget(layout.ViewPixelsWide + ShiftMargin, layout.ViewPixelsHigh + ShiftMargin);
+        _shift = Vector2.Zero;
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(list.HasCamera ? list.BackgroundColor.ToRaylib() : Color.Black);
         if (list.HasCamera)
@@ -36,6 +42,7 @@ public sealed class WorldDrawer : IDisposable
             Rlgl.SetBlendFactorsSeparate(GlSourceAlpha, GlOneMinusSourceAlpha, GlOne, GlOneMinusSourceAlpha, GlAdd, GlAdd);
             Raylib.BeginBlendMode(BlendMode.CustomSeparate);
             var mapping = new PixelMapping(list, layout);
+            _shift = mapping.Shift;
             foreach (ref readonly var item in list.Items)
             {
                 switch (item.Kind)
@@ -55,8 +62,9 @@ public sealed class WorldDrawer : IDisposable
     {
         if (!_hasTarget) return;
         var texture = _target.Texture;
-        // Render targets are stored bottom-up: a negative source height turns them the right way.
-        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        // Render targets are stored bottom-up: the view's rows start ShiftMargin - shift from the stored
+        // bottom, and a negative source height turns them the right way.
+        var source = new Rectangle(_shift.X, ShiftMargin - _shift.Y, layout.ViewPixelsWide, -layout.ViewPixelsHigh);
         var destination = new Rectangle(layout.ViewX, layout.ViewY, layout.ViewWidth, layout.ViewHeight);
         Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, Color.White);
     }
@@ -76,15 +84,30 @@ public sealed class WorldDrawer : IDisposable
         var width = item.Size.X * mapping.PixelsPerUnit;
         var height = item.Size.Y * mapping.PixelsPerUnit;
         var origin = new Vector2(item.Origin.X * width, (1f - item.Origin.Y) * height);
+        var sourceWidth = item.SourceWidth;
+        var sourceHeight = item.SourceHeight;
+        var sourceX = item.SourceX;
+        var sourceY = item.SourceY;
+        if (item.Wrap && item.Space == DrawSpace.Screen && item.Rotation == 0f)
+        {
+            // A repeating picture fixed to the view reaches into the margin on every side, so no strip of
+            // the background colour shows where the view's shift uncovers the target's edge.
+            var texelsX = width > 0f ? sourceWidth / width : 0f;
+            var texelsY = height > 0f ? sourceHeight / height : 0f;
+            sourceX -= ShiftMargin * texelsX;
+            sourceY -= ShiftMargin * texelsY;
+            sourceWidth += 2 * ShiftMargin * texelsX;
+            sourceHeight += 2 * ShiftMargin * texelsY;
+            origin += new Vector2(ShiftMargin, ShiftMargin);
+            width += 2 * ShiftMargin;
+            height += 2 * ShiftMargin;
+        }
         if (item.Rotation == 0f)
         {
             // Snap the top-left corner to the target's pixel grid: neighbouring tiles then share exact edges.
             position = new Vector2(MathF.Round(position.X - origin.X), MathF.Round(position.Y - origin.Y)) + origin;
         }
-        var source = new Rectangle(
-            item.SourceX, item.SourceY,
-            item.FlipX ? -item.SourceWidth : item.SourceWidth,
-            item.FlipY ? -item.SourceHeight : item.SourceHeight);
+        var source = new Rectangle(sourceX, sourceY, item.FlipX ? -sourceWidth : sourceWidth, item.FlipY ? -sourceHeight : sourceHeight);
         var destination = new Rectangle(position.X, position.Y, width, height);
         Raylib.DrawTexturePro(texture, source, destination, origin, -item.Rotation, item.Tint.ToRaylib());
     }
@@ -159,25 +182,33 @@ public sealed class WorldDrawer : IDisposable
         _hasTarget = true;
     }
 
-    /// <summary>World (or view-fixed) units to the target's pixels, with the camera snapped to a whole pixel.</summary>
+    /// <summary>
+    /// World (or view-fixed) units to the target's pixels: the view's left edge snapped down and its top edge
+    /// up to a whole pixel, <see cref="Shift"/> being how far (under a pixel) the view itself lies inside.
+    /// </summary>
     private readonly struct PixelMapping
     {
         private readonly float _left;
         private readonly float _top;
-        private readonly float _targetHeight;
+        private readonly float _viewHeight;
 
         public PixelMapping(DrawList list, in ViewLayout layout)
         {
-            PixelsPerUnit = list.PixelsPerUnit * layout.RenderScale;
-            _left = MathF.Round(list.View.Min.X * PixelsPerUnit);
-            _top = MathF.Round(list.View.Max.Y * PixelsPerUnit);
-            _targetHeight = layout.TargetHeight;
+            PixelsPerUnit = list.PixelsPerUnit;
+            var left = list.View.Min.X * PixelsPerUnit;
+            var top = list.View.Max.Y * PixelsPerUnit;
+            _left = MathF.Floor(left);
+            _top = MathF.Ceiling(top);
+            Shift = new Vector2(Math.Clamp(left - _left, 0f, 1f), Math.Clamp(_top - top, 0f, 1f));
+            _viewHeight = layout.ViewPixelsHigh;
         }
 
         public float PixelsPerUnit { get; }
 
+        public Vector2 Shift { get; }
+
         public Vector2 ToTarget(Vector2 position, DrawSpace space) => space == DrawSpace.World
             ? new Vector2(position.X * PixelsPerUnit - _left, _top - position.Y * PixelsPerUnit)
-            : new Vector2(position.X * PixelsPerUnit, _targetHeight - position.Y * PixelsPerUnit);
+            : new Vector2(position.X * PixelsPerUnit, _viewHeight - position.Y * PixelsPerUnit) + Shift;
     }
 }

@@ -1,6 +1,7 @@
 using Brambleroo.Desktop.Drawing;
 using Brambleroo.Desktop.Input;
 using Brambleroo.Desktop.Platform;
+using Brambleroo.Desktop.Profiling;
 using Brambleroo.Desktop.Replay;
 using Brambleroo.Desktop.Reports;
 using Brambleroo.Engine.Core;
@@ -36,10 +37,16 @@ public sealed class DesktopWindow : IDisposable
     private int _appliedFrameRate = int.MinValue;
     private bool _hadFocus = true;
     private bool _open;
+    private FrameProfiler? _profiler;
+    private ProfileWriter? _profile;
+    private readonly FrameOverlay _overlay = new();
     private WindowPlacementKeeper? _placement;
 
     /// <summary>Write a problem report on this frame, as F8 does.</summary>
     public int? ReportFrame { get; init; }
+
+    /// <summary>Write every frame's times, counts and memory to this CSV file (as the F3 overlay shows them).</summary>
+    public string? ProfilePath { get; init; }
 
     /// <summary>Restore the window's size, place and full screen from the settings and write them back on close (not in development runs).</summary>
     public bool KeepsPlacement { get; init; }
@@ -77,6 +84,8 @@ public sealed class DesktopWindow : IDisposable
         _world = new WorldDrawer(_textures);
         _devices = PlatformParts.CreateDevices(_runtime);
         _screenLayers = PlatformParts.CreateScreenLayers(_runtime, _textures);
+        _profiler = new FrameProfiler(_runtime);
+        if (ProfilePath is not null) _profile = ProfileWriter.Open(ProfilePath, _runtime.Log);
         return true;
     }
 
@@ -92,6 +101,7 @@ public sealed class DesktopWindow : IDisposable
         {
             for (var frame = 1; !Raylib.WindowShouldClose() && !_runtime.QuitRequested; frame++)
             {
+                _profiler!.BeginFrame();
                 FrameKeyPresses.Capture();
                 HandleWindowKeys();
                 _placement!.Update();
@@ -106,6 +116,8 @@ public sealed class DesktopWindow : IDisposable
                 var last = frames is { } count && frame >= count;
                 var saved = Draw(layout, last ? screenshotPath : null);
                 foreach (var device in _devices) device.AfterFrame();
+                _profiler.EndFrame(frame, _runtime.Input.Interface.DrawList.Count);
+                _profile?.Write(_profiler.Last);
                 if (!last) continue;
                 succeeded = saved;
                 break;
@@ -123,6 +135,8 @@ public sealed class DesktopWindow : IDisposable
         {
             _placement?.Remember();
             _runtime.Shutdown();
+            _profile?.Dispose();
+            _profile = null;
         }
         return succeeded;
     }
@@ -149,12 +163,16 @@ public sealed class DesktopWindow : IDisposable
 
     private bool Draw(in ViewLayout layout, string? screenshotPath)
     {
+        _profiler!.BeginDrawing();
         _world!.Render(_runtime.Rendering.DrawList, layout);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         _world.Present(layout);
         foreach (var layer in _screenLayers) layer.Draw(layout);
         var saved = screenshotPath is null || Screenshot.Save(screenshotPath, _runtime.Log);
+        // The overlay shows the frame before (this one is not finished) and stays out of screenshots.
+        _overlay.Draw(_profiler.Last);
+        _profiler.BeginShowing();
         Raylib.EndDrawing();
         return saved;
     }
@@ -176,6 +194,7 @@ public sealed class DesktopWindow : IDisposable
         var altEnter = FrameKeyPresses.Contains(KeyboardKey.Enter) &&
             (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
         if (FrameKeyPresses.Contains(KeyboardKey.F11) || altEnter) _placement!.ToggleFullScreen();
+        if (FrameKeyPresses.Contains(KeyboardKey.F3)) _overlay.Toggle();
     }
 
     public const string PlayerReportReason = "Report a problem (F8)";

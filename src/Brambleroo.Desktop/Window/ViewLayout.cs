@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Brambleroo.Desktop.Window;
 
 /// <summary>
-/// Where the camera's view goes in the window: the world is drawn into a target of the view's pixels times
-/// a whole <see cref="RenderScale"/> (so pixel art stays on its grid and tiles meet without seams), and that
-/// target is letterboxed into the window at <see cref="ViewX"/>, <see cref="ViewY"/> (window pixels).
+/// Where the camera's view goes in the window: the view of <see cref="ViewPixelsWide"/> × <see cref="ViewPixelsHigh"/>
+/// pixels is letterboxed into the window at <see cref="ViewX"/>, <see cref="ViewY"/> (window pixels), as large as
+/// it goes. <see cref="RenderScale"/> is the largest whole number of window pixels per view pixel that fits (a
+/// target of <see cref="TargetWidth"/> × <see cref="TargetHeight"/> at that scale keeps pixel art on its grid).
 /// </summary>
 public readonly record struct ViewLayout(
     int WindowWidth, int WindowHeight, int ViewPixelsWide, int ViewPixelsHigh, int RenderScale,

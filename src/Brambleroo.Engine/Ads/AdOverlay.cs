@@ -102,6 +102,13 @@ public sealed class AdOverlay
         Runtime.SetAdFocus(held: false);
     }
 
+    /// <summary>The overlay's canvas (made now if need be) and its sound, for the platform's other sheets.</summary>
+    internal (Transform Root, AudioSource Sound) Layer()
+    {
+        EnsureRoot();
+        return (_root!.Transform, _sound!);
+    }
+
     private void EnsureRoot()
     {
         if (_root is { IsDestroyed: false }) return;
@@ -188,23 +195,14 @@ public sealed class AdOverlay
         return panel;
     }
 
-    private static GameObject Element(Transform parent, string name, Anchor anchor, Vector2 offset, Vector2 size, Vector2? pivot = null)
-    {
-        var element = new GameObject(name);
-        element.AddComponent<RectTransform>().Place(anchor, offset, size, pivot);
-        element.Transform.SetParent(parent, keepWorldPosition: false);
-        return element;
-    }
+    private static GameObject Element(Transform parent, string name, Anchor anchor, Vector2 offset, Vector2 size, Vector2? pivot = null) =>
+        OverlayParts.Element(parent, name, anchor, offset, size, pivot);
 
     private static Text Label(Transform parent, string name, string value, float size, Anchor anchor, Vector2 offset, Vector2 box)
     {
-        var text = Element(parent, name, anchor, offset, box).AddComponent<Text>();
-        text.Value = value;
-        text.Size = size;
-        text.Color = Ink;
+        var text = OverlayParts.Label(parent, name, value, size, Ink, anchor, offset, box);
         text.Effect = TextEffect.Outline;
         text.EffectColor = Outline;
-        text.RaycastTarget = false;
         return text;
     }
 

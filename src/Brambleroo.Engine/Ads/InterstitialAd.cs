@@ -27,9 +27,9 @@ public sealed class InterstitialAd : SimulatedAd
             Network.Platform.Log.Info($"{Network.Name} interstitial {UnitId} is not loaded; nothing is shown.");
             return;
         }
-        if (Network.Platform.Overlay.ShowingInterstitial is not null)
+        if (Network.Platform.Overlay.ShowingInterstitial is not null || Network.Platform.Runtime.Platform.ShareSheet.IsOpen)
         {
-            Network.Platform.Log.Info($"{Network.Name} interstitial {UnitId}: another interstitial is on the screen; nothing is shown.");
+            Network.Platform.Log.Info($"{Network.Name} interstitial {UnitId}: another interstitial or the share sheet is on the screen; nothing is shown.");
             return;
         }
         State = AdLoadState.Shown;

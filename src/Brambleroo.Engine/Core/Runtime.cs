@@ -9,6 +9,7 @@ using Brambleroo.Engine.Levels;
 using Brambleroo.Engine.Logging;
 using Brambleroo.Engine.Mathematics;
 using Brambleroo.Engine.Physics;
+using Brambleroo.Engine.Platform;
 using Brambleroo.Engine.Routines;
 using Brambleroo.Engine.Scenes;
 using Brambleroo.Engine.Preferences;
@@ -43,6 +44,7 @@ public sealed class Runtime
     private bool _objectsNeedCompacting;
     private bool _windowFocused = true;
     private bool _adFocusHeld;
+    private bool _shareFocusHeld;
     private Vector2 _reportedScreenSize;
 
     public Runtime(RuntimeOptions? options = null)
@@ -71,6 +73,7 @@ public sealed class Runtime
         Attempt = new AttemptRecorder(this);
         Problems = new ProblemReporter(this);
         Ads = new AdPlatform(this);
+        Platform = new PlatformServices(this);
         _reportedScreenSize = Interface.ScreenSize;
         _callFixedUpdate = c => Call(c, CallbackPhase.FixedUpdate);
         _callUpdate = c => Call(c, CallbackPhase.Update);
@@ -112,11 +115,14 @@ public sealed class Runtime
     /// <summary>The two simulated ad networks and the overlay their house ads show on.</summary>
     public AdPlatform Ads { get; }
 
+    /// <summary>The URL opener, the clipboard, the bridge to the phone platform's classes and the share sheet.</summary>
+    public PlatformServices Platform { get; }
+
     /// <summary>Landscape while the screen is at least as wide as it is high.</summary>
     public ScreenOrientation Orientation => Interface.ScreenSize.X >= Interface.ScreenSize.Y ? ScreenOrientation.Landscape : ScreenOrientation.Portrait;
 
-    /// <summary>The application's focus as components see it: the window's, and none while an interstitial covers the game.</summary>
-    public bool HasFocus => _windowFocused && !_adFocusHeld;
+    /// <summary>The application's focus as components see it: the window's, and none while an interstitial or the share sheet covers the game.</summary>
+    public bool HasFocus => _windowFocused && !_adFocusHeld && !_shareFocusHeld;
 
     /// <summary>The object templates maps may name, by name (filled by the game at start-up).</summary>
     public TemplateRegistry Templates { get; } = new();
@@ -142,46 +148,63 @@ public sealed class Runtime
     /// <item>a panel opened in this frame takes the keyboard and pad focus;</item>
     /// <item>the draw list is built for the platform to draw.</item>
     /// </list>
-    /// While an interstitial holds the game, a frame only counts, delivers input (which then reaches the ad
-    /// alone) and the ad events, and draws: no game time, physics, update, routine or scene switch.
+    /// While an interstitial or the share sheet holds the game, a frame only counts, delivers input (which then reaches the sheet
+    /// alone), the ad events and the platform's tick, and draws: no game time, physics, update, routine or scene switch.
     /// A changed screen size is reported to components before the first start of a frame.
     /// </summary>
     public void Frame(float deltaSeconds)
     {
-        if (Ads.HoldsGame)
+        if (Ads.HoldsGame || Platform.HoldsGame)
         {
             HeldFrame(deltaSeconds);
             return;
         }
+        Timings.Begin();
         Time.BeginFrame(deltaSeconds);
         ReportScreenSize();
         RunPendingStarts();
+        Timings.Update();
         while (Time.TryBeginFixedStep())
         {
             _fixedUpdates.ForEach(_callFixedUpdate);
             Physics.Step(Time.FixedDeltaTime);
             Time.EndFixedStep();
             Physics.DispatchReports();
+            Timings.CountPhysicsStep();
         }
+        Timings.Physics();
         Input.DispatchEvents();
         Ads.Deliver();
+        Platform.Tick();
+        Timings.Input();
         RunPendingStarts();
         _updates.ForEach(_callUpdate);
+        Timings.Update();
         Routines.Resume();
+        Timings.Routines();
         _lateUpdates.ForEach(_callLateUpdate);
         Audio.Update();
         Rendering.ReportVisibility();
         ProcessDestroys();
         Scenes.ApplyPending();
         Input.Interface.SettleFocus();
+        Timings.Update();
         Rendering.BuildDrawList();
+        Timings.DrawList();
     }
+
+    /// <summary>Where the last frame's time went (for the developers' frame overlay and profiles).</summary>
+    public FrameTimings Timings { get; } = new();
+
+    /// <summary>Objects in the scene (active or not).</summary>
+    public int ObjectCount => _objects.Count;
 
     private void HeldFrame(float deltaSeconds)
     {
         Time.BeginHeldFrame(deltaSeconds);
         Input.DispatchEvents();
         Ads.Deliver();
+        Platform.Tick();
         Audio.Update();
         Rendering.BuildDrawList();
     }
@@ -220,6 +243,14 @@ public sealed class Runtime
     {
         var before = HasFocus;
         _adFocusHeld = held;
+        if (HasFocus != before) TellComponents(Callbacks.ApplicationFocus);
+    }
+
+    /// <summary>The share sheet took the focus (held) or gave it back.</summary>
+    internal void SetShareFocus(bool held)
+    {
+        var before = HasFocus;
+        _shareFocusHeld = held;
         if (HasFocus != before) TellComponents(Callbacks.ApplicationFocus);
     }
 

@@ -21,6 +21,8 @@ public sealed class BoxCollider2D : Collider2D
         }
     }
 
+    internal override bool IsMirrorSymmetric => Offset.X == 0f;
+
     internal override void BuildShapes(in Matrix3x2 toBody, List<Shape> shapes, Log log)
     {
         var half = _size * 0.5f;

@@ -21,6 +21,8 @@ public sealed class CircleCollider2D : Collider2D
         }
     }
 
+    internal override bool IsMirrorSymmetric => Offset.X == 0f;
+
     internal override void BuildShapes(in Matrix3x2 toBody, List<Shape> shapes, Log log) =>
         ShapeFactory.AddCircle(shapes, Vector2.Transform(Offset, toBody), _radius * ShapeFactory.LargestScale(toBody), this, log);
 }

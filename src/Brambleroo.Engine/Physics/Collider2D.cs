@@ -108,6 +108,9 @@ public abstract class Collider2D : Component
     /// <summary>Adds the Aether shapes of this collider, placed by <paramref name="toBody"/> (own space to the body's frame).</summary>
     internal abstract void BuildShapes(in Matrix3x2 toBody, List<Shape> shapes, Log log);
 
+    /// <summary>True when the shape mirrored left to right about its object is the same shape (its fixtures can stay).</summary>
+    internal virtual bool IsMirrorSymmetric => false;
+
     protected internal sealed override void OnEnable() => Runtime.Physics.Register(this);
 
     protected internal sealed override void OnDisable() => World?.Unregister(this);

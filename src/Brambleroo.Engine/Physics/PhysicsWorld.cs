@@ -3,6 +3,7 @@ using Brambleroo.Engine.Physics.Geometry;
 using Brambleroo.Engine.Physics.Queries;
 using Brambleroo.Engine.Physics.Reports;
 using Brambleroo.Engine.Physics.Simulation;
+using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using Vector2 = System.Numerics.Vector2;
@@ -39,11 +40,19 @@ public sealed class PhysicsWorld
     private readonly ContactTracker _contacts;
     private readonly TriggerTracker _triggerOverlaps;
     private readonly PhysicsQueries _queries;
+    private readonly ContinuousPass? _continuous;
     private int _stamp;
     private int _step;
 
+    static PhysicsWorld()
+    {
+        // Every world of the process runs the swept pass of its own (ContinuousPass), which allocates nothing.
+        if (ContinuousPass.IsAvailable) Settings.ContinuousPhysics = false;
+    }
+
     internal PhysicsWorld(Runtime runtime)
     {
+        _continuous = ContinuousPass.IsAvailable ? new ContinuousPass(_world) : null;
         Runtime = runtime;
         _roster = new WorldRoster(this, _world, _layers, runtime.Log);
         _reports = new ReportQueue(runtime.Log);
@@ -205,7 +214,7 @@ public sealed class PhysicsWorld
         var bodies = _roster.Bodies;
         var gravity = Gravity;
         foreach (var body in bodies) body.BeforeStep(deltaTime, gravity);
-        _world.Step(deltaTime);
+        SimulateStep(deltaTime);
         foreach (var body in bodies) body.AfterStep();
         foreach (var body in bodies) body.FinishStep();
         _reports.BeginStep(_step);
@@ -214,6 +223,28 @@ public sealed class PhysicsWorld
         _contacts.QueueReports(_step);
         _triggerOverlaps.QueueReports(_step);
         _reports.EndStep();
+    }
+
+    private void SimulateStep(float deltaTime)
+    {
+        if (_continuous is null)
+        {
+            _world.Step(deltaTime);
+            return;
+        }
+        // Aether's own swept pass is off (see the static constructor): ours runs in its place, before the
+        // forces are cleared, as Aether would.
+        var iterations = new SolverIterations
+        {
+            PositionIterations = Settings.PositionIterations,
+            VelocityIterations = Settings.VelocityIterations,
+            TOIPositionIterations = Settings.TOIPositionIterations,
+            TOIVelocityIterations = Settings.TOIVelocityIterations,
+            AutoClearForces = false,
+        };
+        _world.Step(deltaTime, ref iterations);
+        _continuous.Run(deltaTime);
+        _world.ClearForces();
     }
 
     /// <summary>Delivers the contact and trigger reports collected during the last step.</summary>

@@ -57,7 +57,7 @@ public sealed class Text : Graphic
     public void SetNumber(int value, string format = NumberFormats.Plain)
     {
         if (_shownFormat is not null && value == _shownNumber && string.Equals(format, _shownFormat, StringComparison.Ordinal)) return;
-        _value = value.ToString(format, CultureInfo.InvariantCulture);
+        _value = NumberStrings.Of(value, format);
         _shownNumber = value;
         _shownFormat = format;
     }

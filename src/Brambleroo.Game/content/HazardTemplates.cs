@@ -28,7 +28,6 @@ public static class HazardTemplates
     public const string DartName = nameof(PathedProjectile);
     public const string HiveName = nameof(AutoSpawn);
     public const string NutName = "ThrownNut";
-    public const string MessageTriggerName = nameof(DetectPlayerAndSendMessage);
     public const string SplashName = "Splash";
     public const string PoofName = "Poof";
     public const string EmberName = "Ember";
@@ -83,8 +82,6 @@ public static class HazardTemplates
     public static readonly Vector2 JetBase = new(0f, 0.6f);
     public static readonly Vector2 FlameArea = new(0.7f, 1.8f);
     public const float FlameDamage = 30f;
-    /// <summary>A column from the ground up, as high as the view.</summary>
-    public static readonly Vector2 MessageTriggerArea = new(1f, 10f);
 
     public const float ThornRadius = 0.45f;
     public const float ThornSpeed = 3f;
@@ -120,8 +117,6 @@ public static class HazardTemplates
         templates.Register(TotemName, () => BuildTotem(runtime));
         templates.Register(NutName, () => BuildNut(runtime));
         templates.Register(HiveName, () => BuildHive(runtime));
-        // The level trigger that starts a hive; the bosses' arenas use the same one.
-        if (!templates.Contains(MessageTriggerName)) templates.Register(MessageTriggerName, BuildMessageTrigger);
     }
 
     /// <summary>The piranha: it waits under the water, leaps when its detector wakes it, and any hit or stomp kills it.</summary>
@@ -306,17 +301,6 @@ public static class HazardTemplates
         follow.followX = false;
         follow.followY = false;
         return hive;
-    }
-
-    public static GameObject BuildMessageTrigger()
-    {
-        var trigger = new GameObject(MessageTriggerName);
-        trigger.AddComponent<DetectPlayerAndSendMessage>();
-        var area = trigger.AddComponent<BoxCollider2D>();
-        area.Size = MessageTriggerArea;
-        area.Offset = new Vector2(0f, MessageTriggerArea.Y / 2f);
-        area.IsTrigger = true;
-        return trigger;
     }
 
     /// <summary>A trigger that takes its map rectangle.</summary>

@@ -29,6 +29,7 @@ internal sealed class LevelBasePanels
 
     public const string StartOverName = "StartOver";
     public const string NextName = "Next";
+    public const string ShareName = "Share";
     public const string CountingSound = "audio/sfx/tally.wav";
 
     // A row of three (or two) buttons along a frame's bottom, clear of its 48-pixel border, and a place above it.
@@ -38,6 +39,9 @@ internal sealed class LevelBasePanels
     private static readonly Vector2 TwoButtonsLeft = new(-114f, -64f);
     private static readonly Vector2 TwoButtonsRight = new(114f, -64f);
     private static readonly Vector2 AboveTheRow = new(0f, -160f);
+    // Share sits between the time value and the row, a little lower and flatter than a button above the row.
+    private static readonly Vector2 ShareAboveTheRow = new(0f, -152f);
+    private static readonly Vector2 ShareSize = new(208f, 68f);
     private static readonly Color LoadingBackdrop = Color.FromBytes(24, 20, 34);
 
     private readonly LevelBaseWidgets _widgets;
@@ -139,13 +143,14 @@ internal sealed class LevelBasePanels
 
     /// <summary>
     /// The level-complete panel: the stars, the score the tally counts up and the time value it counts down,
-    /// then the controls, with the next level in the middle (a gap there on the last level of a world).
+    /// then the controls, with the next level in the middle (a gap there on the last level of a world) and Share
+    /// above them.
     /// </summary>
     private GameObject BuildLevelComplete(Runtime runtime)
     {
         var panel = ShadedPanel(LevelCompleteName);
         var tally = panel.AddComponent<Menu_Gamefinish>();
-        var frame = _widgets.Frame(panel.Transform, "Frame", new Vector2(800f, 580f)).Transform;
+        var frame = _widgets.Frame(panel.Transform, "Frame", new Vector2(800f, 660f)).Transform;
         Title(frame, "LEVEL COMPLETE");
         Stars = new[]
         {
@@ -162,6 +167,9 @@ internal sealed class LevelBasePanels
         _widgets.TextButton(buttons.Transform, "Restart", "Restart", _menu.RestartGame, Anchor.Bottom, ThreeButtonsLeft);
         tally.Next = _widgets.TextButton(buttons.Transform, NextName, "Next", _menu.NextLevel, Anchor.Bottom, ThreeButtonsMiddle).GameObject;
         _widgets.TextButton(buttons.Transform, "Home", "Home", _menu.HomeScene, Anchor.Bottom, ThreeButtonsRight);
+        var share = panel.AddComponent<NativeTextShare>();
+        InfoPanelSet.IconButton(_widgets, buttons.Transform, ShareName, "Share", "icon_share", share.ShareText, Anchor.Bottom, ShareAboveTheRow,
+            ShareSize);
         tally.Buttons = buttons;
         tally.soundCouting = runtime.Audio.Clip(CountingSound);
         panel.AddComponent<PanelFocus>().FirstFocus = tally.Next.GetComponent<Button>();

@@ -9,8 +9,9 @@ namespace Brambleroo.Game;
 /// <summary>
 /// The "MainMenu" scene: world 1's backdrop with the hero idling, the menu music, and a canvas with the
 /// wallet and sound control on a top bar, the start menu, the world choice, the level choice, the
-/// character panel, help, the not-enough panel and the loading overlay, with the holders of the shop and the
-/// chosen character. Panels are named after
+/// character panel, help, the not-enough panel, the information panels (the privacy notice opens by itself
+/// until it is accepted) and the loading overlay, with the holders of the shop and the chosen character.
+/// Panels are named after
 /// the fields that show them. Every panel but the start menu is built hidden, so that only the start menu
 /// opens (and takes the keyboard focus) when the menu loads.
 /// </summary>
@@ -62,6 +63,10 @@ public static class MainMenuScene
         helper.Helper = start.BuildHelp(helper);
         start.BuildOptionsAndQuit(runtime, home.StartMenu, managers.AddComponent<QuitGame>());
         worlds.BuildNotEnoughPanels();
+        var links = GameLinks.Load(runtime);
+        var share = managers.AddComponent<NativeTextShare>();
+        share.storeLink = links.Store;
+        InfoPanelSet.Build(widgets, canvas, links).AddMenuButtons(home.StartMenu.Transform, share);
         BuildVersionLabel(runtime, canvas);
         home.LoadingScreen = BuildLoading(widgets, canvas);
         managers.AddComponent<MenuWorldUnlocks>().unlocks = FreeUnlocks(managers.Transform);

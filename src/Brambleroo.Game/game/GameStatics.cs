@@ -27,6 +27,10 @@ public static class GameStatics
         NotEnoughCoins.Instance = null;
         ResetBoundCamera.instance = null;
         PlayerStatics.ResetAll();
+        MoreGames.Instance = null;
+        Privacy.Instance = null;
+        NoInternet.Instance = null;
+        NoadsAvailable.Instance = null;
     }
 
     /// <summary>Binds the statics that reach the saved store to the runtime the game runs in.</summary>

@@ -152,9 +152,11 @@ public class LevelManager : Component
     /// <summary>Counts the time value down by one each second of play; warns from 10 down and kills at 0.</summary>
     private IEnumerator CountDownTimer()
     {
+        // One wait serves every second: it starts afresh each time it is yielded.
+        var second = Wait.Seconds(TimerStep);
         while (true)
         {
-            yield return Wait.Seconds(TimerStep);
+            yield return second;
             if (GameManager.Instance is not { State: GameState.Playing }) yield break;
             currentTimer--;
             if (currentTimer > 0)

@@ -53,7 +53,7 @@ public class Controller2D : RaycastController, IPlayerInputSource
             if (velocity.Y != 0f) VerticalCollisions(ref velocity);
         }
         CheckGroundedAhead();
-        Transform.Position += new Vector2(velocity.X, velocity.Y);
+        MoveBy(new Vector2(velocity.X, velocity.Y));
         if (standingOnPlatform) collisions.below = true;
     }
 

@@ -1,5 +1,6 @@
 using Brambleroo.Engine.Audio;
 using Brambleroo.Engine.Core;
+using Brambleroo.Engine.Levels;
 using Brambleroo.Engine.Physics;
 
 namespace Brambleroo.Game;
@@ -9,7 +10,7 @@ namespace Brambleroo.Game;
 /// each target in order, plays its sound, retires itself and moves the camera's lower-left limit to the
 /// latest limit marker. A trigger without targets does nothing.
 /// </summary>
-public class DetectPlayerAndSendMessage : Component
+public class DetectPlayerAndSendMessage : Component, IPlacedFromMap
 {
     public const float DefaultDetectSoundVolume = 0.5f;
 
@@ -19,6 +20,9 @@ public class DetectPlayerAndSendMessage : Component
 
     /// <summary>The name of the method called on each target's components.</summary>
     public string message = string.Empty;
+
+    /// <summary>Placed as a rectangle, the trigger covers it; placed as a point it keeps the template's area.</summary>
+    public void OnPlacedFromMap(MapObjectPlacement placement) => KillZoneArea.Fit(GameObject, placement);
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {

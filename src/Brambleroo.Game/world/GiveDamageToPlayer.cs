@@ -48,7 +48,7 @@ public class GiveDamageToPlayer : Component
             return;
         }
         if (DamageToPlayer == 0) return;
-        player.SetForce(PushBack(player));
+        player.SetForce(PushBack(player, Transform.Position.X));
         player.TakeDamage(DamageToPlayer, Vector2.Zero, GameObject);
         if (isDestroyWhenHitPlayer) DestroySelf();
     }
@@ -62,10 +62,10 @@ public class GiveDamageToPlayer : Component
         GetComponent<ICanTakeDamage>()?.TakeDamage(damageOnHead, Vector2.Zero, GameObject);
     }
 
-    /// <summary>Away from this object, and down unless the character was falling (then up).</summary>
-    private Vector2 PushBack(Player player)
+    /// <summary>Away from a source at <paramref name="sourceX"/>, and down unless the character was falling (then up).</summary>
+    internal static Vector2 PushBack(Player player, float sourceX)
     {
-        var dx = player.Transform.Position.X - Transform.Position.X;
+        var dx = player.Transform.Position.X - sourceX;
         var velocity = player.velocity;
         var x = Sign(dx) * GameMath.Clamp(MathF.Abs(velocity.X), PushMinX, PushMaxX);
         var y = -Sign(velocity.Y) * GameMath.Clamp(MathF.Abs(velocity.Y), PushMinY, PushMaxY);

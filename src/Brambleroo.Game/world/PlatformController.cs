@@ -41,7 +41,7 @@ public class PlatformController : RaycastController
         var velocity = CalculatePlatformMovement();
         CalculatePassengerMovement(velocity);
         MovePassengers(true);
-        Transform.Position += new Vector2(velocity.X, velocity.Y);
+        MoveBy(new Vector2(velocity.X, velocity.Y));
         MovePassengers(false);
     }
 

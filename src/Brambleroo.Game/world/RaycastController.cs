@@ -28,7 +28,23 @@ public class RaycastController : Component
 
     [NonSerialized] private readonly List<RaycastHit2D> _hits = new();
 
-    protected override void Awake() => boxcollider = GetComponent<BoxCollider2D>();
+    [NonSerialized] private Rigidbody2D? _body;
+
+    protected override void Awake()
+    {
+        boxcollider = GetComponent<BoxCollider2D>();
+        _body = GetComponent<Rigidbody2D>();
+    }
+
+    /// <summary>
+    /// Moves the object by <paramref name="delta"/>. A body is moved at once, not at the next physics step, so the
+    /// rays cast after it (a passenger's on a lift, the next mover's) see it where it now is.
+    /// </summary>
+    protected void MoveBy(Vector2 delta)
+    {
+        if (_body is { IsDestroyed: false } body) body.Position = Transform.Position + delta;
+        else Transform.Position += delta;
+    }
 
     protected override void Start() => CalculateRaySpacing();
 
@@ -53,7 +69,7 @@ public class RaycastController : Component
     }
 
     /// <summary>The nearest solid collider of <paramref name="mask"/> along the ray that is not this object's own.</summary>
-    protected RaycastHit2D Cast(Vector2 origin, Vector2 direction, float length, int mask)
+    public RaycastHit2D Cast(Vector2 origin, Vector2 direction, float length, int mask)
     {
         if (!(length > 0f) || GameObject.Runtime is not { } runtime) return default;
         runtime.Physics.RaycastAll(origin, direction, _hits, length, mask, includeTriggers: false);

@@ -33,6 +33,36 @@ public class AllocationTests
     }
 
     [Fact]
+    public void Turning_a_centred_box_or_circle_by_its_scale_keeps_its_shape_and_allocates_nothing_an_offset_one_is_mirrored()
+    {
+        var runtime = PhysicsScene.Create();
+        var box = runtime.Box("walker", new Vector2(0f, 0f), Vector2.One, RigidbodyType2D.Kinematic);
+        var ball = runtime.Circle("flyer", new Vector2(0f, 3f), 0.5f, RigidbodyType2D.Kinematic);
+        var offset = runtime.Box("shooter", new Vector2(0f, 6f), Vector2.One, RigidbodyType2D.Kinematic);
+        offset.Collider().Offset = new Vector2(1f, 0f);
+        var turning = new[] { box, ball };
+        void Turn()
+        {
+            foreach (var obj in turning)
+                obj.Transform.LocalScale = new Vector2(-obj.Transform.LocalScale.X, 1f);
+            StepOnce(runtime);
+        }
+        for (var i = 0; i < 10; i++) Turn();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 11; i++) Turn();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(-0.5f, runtime.Physics.Raycast(new Vector2(-5f, 0f), Vector2.UnitX).Point.X, 3);
+        Assert.Equal(-0.5f, runtime.Physics.Raycast(new Vector2(-5f, 3f), Vector2.UnitX).Point.X, 3);
+        Assert.Equal(0.5f, runtime.Physics.Raycast(new Vector2(-5f, 6f), Vector2.UnitX).Point.X, 3);
+        offset.Transform.LocalScale = new Vector2(-1f, 1f);
+        StepOnce(runtime);
+        Assert.Equal(-1.5f, runtime.Physics.Raycast(new Vector2(-5f, 6f), Vector2.UnitX).Point.X, 3);
+    }
+
+    [Fact]
     public void Queries_into_caller_lists_allocate_nothing_once_warm()
     {
         var runtime = PhysicsScene.Create();

@@ -18,7 +18,10 @@ public class World1Level1Tests
     {
         var replay = InputReplay.Load(Path.Combine(RepositoryContent.Root, ReplayFile));
         using var run = LevelRun.Start(replay.SceneName, replay.Seed);
+        var blocks = run.Runtime.FindObjectsOfType<Block>().OrderBy(b => b.blockTyle).ToList();
 
+        // Found before the run: the fallen ones are switched off.
+        var monsters = run.Runtime.FindObjectsOfType<EnemyAI>();
         var outcome = ReplayRunner.Run(run.Runtime, replay, () => run.State == GameState.Finish);
 
         Assert.Equal(Scene, replay.SceneName);
@@ -34,14 +37,21 @@ public class World1Level1Tests
         Assert.InRange(game.Coin, 50, 60);
         Assert.True(game.Point > 50 * 25, $"{game.Point} points");
         Assert.Equal(21, run.Runtime.Store.GetInt(GlobalValue.Lives));
-        // The shield and the seed pouch went into the stock; the magnet picked up made up for the one used.
-        Assert.Equal((4, 11, 3), (game.Shield, game.Bullet, game.Magnet));
-        Assert.Contains(run.Runtime.Log.Recent, e => e.Message == "88%");
+        // The shield and the seed pouch went into the stock, and four seeds shot the two beetles and the snail
+        // in the pen before the flag; the magnet picked up made up for the one used.
+        Assert.Equal((4, 7, 3), (game.Shield, game.Bullet, game.Magnet));
+        Assert.Equal(3, monsters.Count);
+        Assert.All(monsters, m => Assert.True(m.isDead, $"{m.Name} alive"));
+        Assert.Contains(run.Runtime.Log.Recent, e => e.Message == "92%");
         Assert.All(game.GetComponent<StarsHandler>()!.stars, star => Assert.True(star.ActiveSelf));
         // The double jump over the big pit clears checkpoint 2's flag, yet its full-height trigger still counts:
         // all three flags are lit, and each pass is logged once, not once per collider of the character.
         Assert.All(LevelManager.Instance.Checkpoints, c => Assert.True(c.GetComponent<CheckpointCollid>()!.checkpoint!.ActiveSelf, $"{c.Name} unlit"));
         Assert.Equal(3, run.Runtime.Log.Recent.Count(line => line.Message.StartsWith(CheckPointN.ActivatedLog, StringComparison.Ordinal)));
+        // Near the start it burst the brick and used up the leaf-stone, whose gem sits on top of it.
+        Assert.Equal(new[] { BlockTyle.Destroyable, BlockTyle.Rocky }, blocks.Select(b => b.blockTyle));
+        Assert.False(blocks[0].GameObject.ActiveSelf);
+        Assert.Same(blocks[1].imageBlockStatic, blocks[1].GetComponent<Engine.Drawing.SpriteRenderer>()!.Sprite);
     }
 
     [Fact]

@@ -78,10 +78,15 @@ public class MainMenuPanelTests
         Assert.Equal("World 01-01", first.GetComponent<MainMenu_Level>()!.loadscene);
         Assert.Equal("World 01-02", menu.Tile(1, 2).GetComponent<MainMenu_Level>()!.loadscene);
         Assert.All(Enumerable.Range(2, 4), level => Assert.False(menu.Tile(1, level).Interactable));
-        Assert.All(Enumerable.Range(1, 5), level => Assert.False(menu.Tile(2, level).Interactable));
-        // A world without levels cannot be bought yet.
-        Assert.False(MenuRun.Child(menu.Overlay(2), MainMenuWorldPanels.BuyName).GetComponent<Engine.UI.Button>()!.Interactable);
-        Assert.True(MenuRun.Child(menu.Overlay(2), "ComingSoon").ActiveSelf);
+        menu.Home.OpenWorld(2);
+        menu.Frames(1);
+        // Level 1 of a world waits behind the world's own lock; the later ones behind their level lock.
+        Assert.Equal("World 02-01", menu.Tile(2, 1).GetComponent<MainMenu_Level>()!.loadscene);
+        Assert.All(Enumerable.Range(2, 4), level => Assert.False(menu.Tile(2, level).Interactable));
+        // A world with levels can be bought; one without cannot be yet.
+        Assert.True(MenuRun.Child(menu.Overlay(2), MainMenuWorldPanels.BuyName).GetComponent<Engine.UI.Button>()!.Interactable);
+        Assert.False(MenuRun.Child(menu.Overlay(3), MainMenuWorldPanels.BuyName).GetComponent<Engine.UI.Button>()!.Interactable);
+        Assert.True(MenuRun.Child(menu.Overlay(3), "ComingSoon").ActiveSelf);
     }
 
     [Fact]

@@ -17,9 +17,15 @@ public sealed class MenuRun : IDisposable
     public SavedStore Store => Runtime.Store;
     public MainMenuHomeScene Home => MainMenuHomeScene.Instance ?? throw new InvalidOperationException("No panel switcher.");
 
-    public static MenuRun Start(Action<SavedStore>? store = null)
+    /// <param name="privacyAccepted">A returning player's store, where the privacy notice was accepted (false: a fresh install, the notice opens).</param>
+    public static MenuRun Start(Action<SavedStore>? store = null, bool privacyAccepted = true)
     {
-        var menu = new MenuRun(LevelRun.Start(MainMenuScene.Name, store: store));
+        void Fill(SavedStore saved)
+        {
+            if (privacyAccepted) saved.SetInt(Privacy.Key, 1);
+            store?.Invoke(saved);
+        }
+        var menu = new MenuRun(LevelRun.Start(MainMenuScene.Name, store: Fill));
         menu.Frames(1);
         return menu;
     }

@@ -278,10 +278,16 @@ internal sealed class WorldRoster
         }
         var position = body?.Transform.Position ?? transform.Position;
         var rotation = body?.Transform.Rotation ?? transform.Rotation;
-        if (!AetherConvert.NearlyEqual(ShapeMatrix(transform, position, rotation), collider.ShapeMatrix))
+        var shapeMatrix = ShapeMatrix(transform, position, rotation);
+        if (!AetherConvert.NearlyEqual(shapeMatrix, collider.ShapeMatrix))
         {
-            Rebuild(collider);
-            return;
+            // A walker that turns flips its scale: a shape that is its own mirror image keeps its fixtures.
+            if (!collider.IsMirrorSymmetric || !AetherConvert.NearlyEqual(shapeMatrix, MirrorX * collider.ShapeMatrix))
+            {
+                Rebuild(collider);
+                return;
+            }
+            collider.ShapeMatrix = shapeMatrix;
         }
         collider.StaticBody?.SetTransform(position.ToAether(), rotation * AetherConvert.Deg2Rad);
         collider.SyncedVersion = transform.Version;
@@ -316,6 +322,8 @@ internal sealed class WorldRoster
     }
 
     /// <summary>How the collider's own space lies in its body's frame (a body at the given placement).</summary>
+    private static readonly Matrix3x2 MirrorX = Matrix3x2.CreateScale(-1f, 1f);
+
     private static Matrix3x2 ShapeMatrix(Transform collider, Vector2 bodyPosition, float bodyRotation)
     {
         Matrix3x2.Invert(AetherConvert.Rigid(bodyPosition, bodyRotation), out var worldToBody);

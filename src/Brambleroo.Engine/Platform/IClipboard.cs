@@ -1,0 +1,7 @@
+namespace Brambleroo.Engine.Platform;
+
+/// <summary>The system clipboard (text only).</summary>
+public interface IClipboard
+{
+    void SetText(string text);
+}
