@@ -95,27 +95,29 @@ public class SpawnerAndMoverTests
     }
 
     [Fact]
-    public void The_totem_launches_every_rate_only_in_play_and_at_once_when_play_resumes_late()
+    public void Totems_launch_every_rate_only_in_play_at_once_when_play_resumes_late_and_are_heard_only_in_view()
     {
         using var game = HazardScene.Playing();
         // Away from the character, which a dart would hit and end on.
-        var destination = game.Marker(new Vector2(80f, 1f));
-        var spawner = game.Place<PathedProjectileSpawner>(HazardTemplates.TotemName, new Vector2(20f, 0f));
-        spawner.Destination = destination.Transform;
+        var destination = game.Marker(new Vector2(120f, 1f));
+        var near = game.Place<PathedProjectileSpawner>(HazardTemplates.TotemName, new Vector2(8f, 0f));
+        var far = game.Place<PathedProjectileSpawner>(HazardTemplates.TotemName, new Vector2(60f, 0f));
+        near.Destination = far.Destination = destination.Transform;
         game.Step();
         int Darts() => game.Runtime.FindObjectsOfType<PathedProjectile>().Count;
 
         game.Run(HazardTemplates.DartRate - 0.1f);
         Assert.Equal(0, Darts());
         game.Run(0.15f);
-        Assert.Equal(1, Darts());
+        Assert.Equal(2, Darts());
 
         game.Game.State = GameState.Dead;
         game.Run(HazardTemplates.DartRate * 2);
-        Assert.Equal(1, Darts());
+        Assert.Equal(2, Darts());
         game.Game.State = GameState.Playing;
         game.Step();
-        Assert.Equal(2, Darts());
+        Assert.Equal(4, Darts());
+        // Only the totem in view is heard.
         Assert.Equal(2, game.PlaysOf("dartlaunch").Count);
     }
 

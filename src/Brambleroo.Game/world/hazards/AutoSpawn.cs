@@ -29,7 +29,7 @@ public class AutoSpawn : Component
 
     protected override void Start()
     {
-        _look = GetComponentInChildren<Renderer>();
+        _look = GetComponentInParent<Renderer>() ?? GetComponentInChildren<Renderer>();
         if (autoSpawn) Play();
         counter = 0;
     }

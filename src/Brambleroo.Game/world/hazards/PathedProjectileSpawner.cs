@@ -27,7 +27,7 @@ public class PathedProjectileSpawner : Component
     protected override void Start()
     {
         nextFireRate = Runtime.Time.Time;
-        _look = GetComponentInChildren<Renderer>();
+        _look = GetComponentInParent<Renderer>() ?? GetComponentInChildren<Renderer>();
         _idle = !CheckSetup();
     }
 
