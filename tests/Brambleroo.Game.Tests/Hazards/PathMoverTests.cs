@@ -99,4 +99,29 @@ public class PathMoverTests
         Assert.InRange(mover.Transform.Position.X, 0.5f, 2f);
         Assert.Contains(scene.Runtime.Log.Recent, e => e.Message.Contains("are the same point", StringComparison.Ordinal));
     }
+
+    public static TheoryData<Func<GameObject, Component>, string> UnsetReferences() => new()
+    {
+        { o => o.AddComponent<MonsterFishDetect>(), "MonsterFishDetect 'Bare': no monster is set" },
+        { o => o.AddComponent<DetectMonsterFalling>(), "DetectMonsterFalling 'Bare': no monsterIV is set" },
+        { o => o.AddComponent<SpawnItem>(), "SpawnItem 'Bare': no physics body" },
+        { o => o.AddComponent<FollowObject>(), "FollowObject 'Bare': no target and no main camera" },
+        { o => o.AddComponent<AutoSpawn>(), "AutoSpawn 'Bare': SpawnObjects is empty" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnsetReferences))]
+    public void A_piece_missing_its_reference_names_itself_in_one_line_and_does_nothing(Func<GameObject, Component> add, string message)
+    {
+        using var scene = new MoverScene();
+        var bare = new GameObject("Bare");
+        bare.Transform.Position = new Vector2(1f, 2f);
+        var component = add(bare);
+        scene.Runtime.Add(bare);
+        if (component is AutoSpawn spawner) spawner.autoSpawn = true;
+        scene.Frame(10);
+
+        Assert.Single(scene.Runtime.Log.Recent, e => e.Message.Contains(message, StringComparison.Ordinal));
+        Assert.Equal(new Vector2(1f, 2f), bare.Transform.Position);
+    }
 }
