@@ -21,6 +21,7 @@ public static class GameSetup
         LevelScene.Register(runtime);
         PlayerTemplate.Register(runtime);
         CharacterTemplates.Register(runtime);
+        HazardTemplates.Register(runtime);
         LevelTemplates.Register(runtime);
         PickupTemplates.Register(runtime);
         ProjectileTemplates.Register(runtime);

@@ -50,7 +50,7 @@ public sealed class RouteRunner
                 releases.RemoveAt(i);
             }
             runtime.Frame(FrameTime);
-            if (Trace is not null && frame % TraceEvery == 0) Trace.WriteLine($"frame {frame}: step {step}, {Standing(runtime)}, grounded {LevelManager.Instance?.Player?.grounded}");
+            if (Trace is not null && frame % TraceEvery == 0) Trace.WriteLine($"frame {frame}: step {step}, {Standing(runtime)}, grounded {LevelManager.Instance?.Player?.grounded}, health {LevelManager.Instance?.Player?.Phealth?.currentHealth}");
             if (finishedAt < 0 && GameManager.Instance is { State: GameState.Finish }) finishedAt = frame;
             if (finishedAt >= 0 && frame >= finishedAt + FramesAfterFinish) break;
         }
