@@ -21,12 +21,14 @@ public static class GameSetup
         LevelScene.Register(runtime);
         PlayerTemplate.Register(runtime);
         CharacterTemplates.Register(runtime);
+        HazardTemplates.Register(runtime);
         LevelTemplates.Register(runtime);
         PickupTemplates.Register(runtime);
         ProjectileTemplates.Register(runtime);
         BossTemplates.Register(runtime);
         PlatformTemplates.Register(runtime);
         MonsterTemplates.Register(runtime);
+        BlockTemplates.Register(runtime);
         SandboxTemplates.Register(runtime);
         LevelBaseWidgets.StyleFocus(runtime);
         OptionsPanel.ApplyVolumes(runtime);

@@ -19,8 +19,10 @@ public sealed class MapWriter
     {
         "Player", "CheckPoint", "GameFinishFlag", "Treaserbox", "Spring", "PracticeTarget", "ShotLauncher", "Block", "BrickBlock",
         "BossGate", "CloseGateBoss", "ResetBoundCamera", "BOSS_1", "BOSS_2", "BOSS_3",
+        "FlameFire", "PathedProjectileSpawner",
     };
     private const double FrontChance = 0.08;
+    public const string MarkerClass = "-";
 
     private readonly LevelSource _source;
     private readonly Decorations _decorations;
@@ -150,8 +152,10 @@ public sealed class MapWriter
             {
                 var cell = _source.At(column, row);
                 if (cell == 'P' || !_source.Legend.TryGetValue(cell, out var entry)) continue;
-                var name = entry.Class == "CheckPoint" ? $"CheckPoint{++checkpoints}" : "";
-                var obj = Point(name, entry.Class, column, row, Standing.Contains(entry.Class) ? 1.0 : 0.5);
+                // Class "-" is a plain marker (no class), named after its letter, for fields that take a position.
+                var marker = entry.Class == MarkerClass;
+                var name = entry.Class == "CheckPoint" ? $"CheckPoint{++checkpoints}" : marker ? $"Marker_{cell}" : "";
+                var obj = Point(name, marker ? "" : entry.Class, column, row, Standing.Contains(entry.Class) ? 1.0 : 0.5);
                 if (entry.Size.Width > 0f)
                 {
                     obj.Remove("point");

@@ -20,6 +20,8 @@ public static class TerrainTiler
     public static int TileAt(LevelSource source, int column, int row)
     {
         var cell = source.At(column, row);
+        // An object drawn under a liquid's surface swims in it: its cell is liquid too.
+        if (source.Legend.ContainsKey(cell) && source.At(column, row - 1) == '~') cell = '~';
         return cell switch
         {
             '#' => Ground(source, column, row) + 1,

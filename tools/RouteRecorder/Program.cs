@@ -7,10 +7,11 @@ using Brambleroo.Tools.RouteRecorder;
 const int DefaultMaxFrames = 60 * 60 * 5;
 
 var trace = args.Contains("--trace");
-var rest = args.Where(a => a != "--trace").ToArray();
+var keep = args.Contains("--keep");
+var rest = args.Where(a => a is not ("--trace" or "--keep")).ToArray();
 if (rest.Length is < 1 or > 3 || rest[0] is "-h" or "--help")
 {
-    Console.Error.WriteLine("usage: RouteRecorder ROUTE-FILE [REPLAY-FILE] [MAX-FRAMES] [--trace]");
+    Console.Error.WriteLine("usage: RouteRecorder ROUTE-FILE [REPLAY-FILE] [MAX-FRAMES] [--trace] [--keep]");
     return 2;
 }
 var routePath = rest[0];
@@ -38,6 +39,8 @@ var result = runner.Record(route, maxFrames);
 if (!result.Finished)
 {
     Console.Error.WriteLine($"The route did not finish the level: {result.StepsDone} of {route.Steps.Count} steps done after {result.Frames} frames; {result.Standing}.");
+    // --keep writes the attempt anyway, to watch it in the window (--replay) and see where it goes wrong.
+    if (keep) File.WriteAllText(replayPath, new InputReplay(route.SceneName, route.Seed, RouteRunner.FrameTime, result.Replay.Events, length: Math.Max(result.Frames, result.Replay.LastFrame)).ToText());
     return 1;
 }
 var text = $"# Recorded from {Path.GetFileName(routePath)} by tools/RouteRecorder; edit the route, not this file.\n" + result.Replay.ToText();

@@ -14,8 +14,10 @@ namespace Brambleroo.Tools.RouteRecorder;
 /// x>=14.2: tap Jump
 /// after 18: tap Jump
 /// grounded: hold Melee 4
+/// ahead MonsterSimpleAI 3.5: tap Jump
 /// </code>
-/// "tap C" holds a control for <see cref="TapFrames"/> frames, "hold C N" for N, "down C" and "up C" press and let go.
+/// "tap C" holds a control for <see cref="TapFrames"/> frames, "hold C N" for N, "down C" and "up C" press and let go,
+/// "wait" does nothing (a step that only waits for its condition).
 /// </summary>
 public sealed class Route
 {
@@ -80,7 +82,13 @@ public sealed class Route
             if (text.StartsWith(prefix, StringComparison.Ordinal)) return new RouteCondition(kind, Number(text[prefix.Length..], name, number));
         if (text.StartsWith("frame ", StringComparison.Ordinal)) return new RouteCondition(RouteConditionKind.Frame, Whole(text[6..], name, number));
         if (text.StartsWith("after ", StringComparison.Ordinal)) return new RouteCondition(RouteConditionKind.After, Whole(text[6..], name, number));
-        throw Fail(name, number, $"unknown condition \"{text}\" (start, grounded, x>=N, x<=N, y>=N, y<=N, frame N, after N)");
+        if (text.StartsWith("ahead ", StringComparison.Ordinal))
+        {
+            var words = text[6..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length != 2) throw Fail(name, number, "\"ahead\" takes a component type and a distance: ahead MonsterSimpleAI 3");
+            return new RouteCondition(RouteConditionKind.Ahead, Number(words[1], name, number), words[0]);
+        }
+        throw Fail(name, number, $"unknown condition \"{text}\" (start, grounded, x>=N, x<=N, y>=N, y<=N, frame N, after N, ahead TYPE N)");
     }
 
     private static RouteAction Action(string text, string name, int number)
@@ -92,7 +100,8 @@ public sealed class Route
             ["up", var control] => new RouteAction(control, false, 0),
             ["tap", var control] => new RouteAction(control, true, TapFrames),
             ["hold", var control, var frames] => new RouteAction(control, true, Whole(frames, name, number)),
-            _ => throw Fail(name, number, $"unknown action \"{text}\" (down C, up C, tap C, hold C N)"),
+            ["wait"] => new RouteAction("", false, 0),
+            _ => throw Fail(name, number, $"unknown action \"{text}\" (down C, up C, tap C, hold C N, wait)"),
         };
     }
 

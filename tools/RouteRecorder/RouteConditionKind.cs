@@ -10,4 +10,5 @@ public enum RouteConditionKind
     Frame,
     After,
     Grounded,
+    Ahead,
 }

@@ -50,7 +50,7 @@ public sealed class RouteRunner
                 releases.RemoveAt(i);
             }
             runtime.Frame(FrameTime);
-            if (Trace is not null && frame % TraceEvery == 0) Trace.WriteLine($"frame {frame}: step {step}, {Standing(runtime)}, grounded {LevelManager.Instance?.Player?.grounded}");
+            if (Trace is not null && frame % TraceEvery == 0) Trace.WriteLine($"frame {frame}: step {step}, {Standing(runtime)}, grounded {LevelManager.Instance?.Player?.grounded}, health {LevelManager.Instance?.Player?.Phealth?.currentHealth}");
             if (finishedAt < 0 && GameManager.Instance is { State: GameState.Finish }) finishedAt = frame;
             if (finishedAt >= 0 && frame >= finishedAt + FramesAfterFinish) break;
         }
@@ -79,6 +79,7 @@ public sealed class RouteRunner
             RouteConditionKind.Frame => frame >= condition.Value,
             RouteConditionKind.After => frame - lastStepFrame >= condition.Value,
             RouteConditionKind.Grounded => player is { grounded: true },
+            RouteConditionKind.Ahead => player is not null && SomethingAhead(player, condition.Target!, condition.Value),
             RouteConditionKind.XAtLeast => player is not null && at.X >= condition.Value,
             RouteConditionKind.XAtMost => player is not null && at.X <= condition.Value,
             RouteConditionKind.YAtLeast => player is not null && at.Y >= condition.Value,
@@ -87,8 +88,29 @@ public sealed class RouteRunner
         };
     }
 
+    /// <summary>An active object with a component of that type, in front of the character within <paramref name="distance"/>, about level with it.</summary>
+    private static bool SomethingAhead(Player player, string type, float distance)
+    {
+        const float Level = 2.5f;
+        var at = player.Transform.Position;
+        var facing = player.Transform.LocalScale.X < 0f ? -1f : 1f;
+        foreach (var obj in player.GameObject.Runtime!.Objects)
+        {
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed) continue;
+            var found = false;
+            foreach (var component in obj.Components)
+                if (component.GetType().Name == type) { found = true; break; }
+            if (!found) continue;
+            var offset = obj.Transform.Position - at;
+            var ahead = offset.X * facing;
+            if (ahead >= 0f && ahead <= distance && MathF.Abs(offset.Y) <= Level) return true;
+        }
+        return false;
+    }
+
     private static void Apply(Runtime runtime, RouteAction action, int frame, List<(int, string)> releases)
     {
+        if (action.Control.Length == 0) return;
         if (!action.Down)
         {
             runtime.Input.ReleaseControl(action.Control);

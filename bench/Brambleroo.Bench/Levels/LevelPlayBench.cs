@@ -10,7 +10,9 @@ namespace Brambleroo.Bench;
 /// World 01-01 as the game plays it: a whole level from its build to the finish flag through its replay
 /// (26.75 s of game time), 150 frames of real play along the replay (running with the clock ticking and the
 /// camera following), each iteration on a level freshly played up to them, and one frame with a magnet pulling its
-/// fruits (the replay played to just after it uses the magnet, which is then kept running).
+/// fruits (the replay played to just after it uses the magnet, which is then kept running); and one frame of
+/// the "Platform Test" level with its logs moving and the character riding the loop log (its replay played
+/// to the ride, the clock then kept from running out).
 /// </summary>
 [MemoryDiagnoser]
 public class LevelPlayBench
@@ -23,6 +25,8 @@ public class LevelPlayBench
     private const int StretchFrames = 150;
     private Runtime _running = null!;
     private ReplayPlayer _player = null!;
+    private const string PlatformScene = "Platform Test";
+    private const int RidingBy = 850;
 
     [GlobalSetup(Targets = new[] { nameof(WholeLevelByReplay), nameof(PlayAlongTheReplay) })]
     public void Setup() => LoadReplay();
@@ -43,6 +47,18 @@ public class LevelPlayBench
         ReplayRunner.Run(_running, _replay, () => false, maxFrames: MagnetUsedBy);
         if (!Player.isMagnet) throw new InvalidOperationException("The replay used no magnet by its frame " + MagnetUsedBy + ".");
         for (var i = 0; i < 600; i++) OneFrameUnderMagnet();
+    }
+
+    [GlobalSetup(Target = nameof(OneFrameOnPlatforms))]
+    public void SetupPlatforms()
+    {
+        _content = ContentLocator.Find() ?? throw new InvalidOperationException("No content folder above the benchmark.");
+        _replay = InputReplay.Load(Path.Combine(_content, "levels", "test", "platforms.replay"));
+        _running = StartLevel(PlatformScene);
+        ReplayRunner.Run(_running, _replay, () => false, maxFrames: RidingBy);
+        if (LevelManager.Instance?.Player?.Transform.Parent?.GameObject.CompareTag(Player.MovingPlatformTag) != true)
+            throw new InvalidOperationException("The character is not riding a log by frame " + RidingBy + ".");
+        for (var i = 0; i < 600; i++) OneFrameOnPlatforms();
     }
 
     [Benchmark]
@@ -72,20 +88,27 @@ public class LevelPlayBench
         _running.Frame(_replay.FrameTime);
     }
 
+    [Benchmark]
+    public void OneFrameOnPlatforms()
+    {
+        LevelManager.Instance!.currentTimer = LevelManager.Instance.timer;
+        _running.Frame(_replay.FrameTime);
+    }
+
     private void LoadReplay()
     {
         _content = ContentLocator.Find() ?? throw new InvalidOperationException("No content folder above the benchmark.");
         _replay = InputReplay.Load(Path.Combine(_content, "levels", "world1", "01-01.replay"));
     }
 
-    private Runtime StartLevel()
+    private Runtime StartLevel(string scene = Scene)
     {
         GameStatics.ResetAll();
         var data = Path.Combine(Path.GetTempPath(), "brambleroo-bench", Guid.NewGuid().ToString("N"));
         var runtime = new Runtime(new RuntimeOptions { ContentRoot = _content, DataDirectory = data, Seed = _replay.Seed });
         runtime.Scenes.Catalog = SceneCatalog.Load(Path.Combine(_content, ContentLocator.CatalogFile));
         GameSetup.Configure(runtime);
-        if (!runtime.Scenes.LoadNow(Scene)) throw new InvalidOperationException($"{Scene} did not load.");
+        if (!runtime.Scenes.LoadNow(scene)) throw new InvalidOperationException($"{scene} did not load.");
         return runtime;
     }
 }

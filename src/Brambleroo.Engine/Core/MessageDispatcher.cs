@@ -9,6 +9,9 @@ internal static class MessageDispatcher
 {
     private static readonly ConcurrentDictionary<(Type, string, bool), MethodInfo?> Cache = new();
 
+    // Messages are sent on the main thread only; the array is read by the call before any nested send reuses it.
+    private static readonly object?[] OneArgument = new object?[1];
+
     public static MethodInfo? FindParameterless(Type type, string name) => Find(type, name, withArgument: false);
 
     /// <summary>Sends to every component of the object; true when at least one had the method.</summary>
@@ -21,17 +24,24 @@ internal static class MessageDispatcher
             var component = components[i];
             if (component.IsDestroyed) continue;
             var method = argument is null ? Find(component.GetType(), name, false) : null;
+            var withArgument = method is null;
             method ??= Find(component.GetType(), name, true);
             if (method is null) continue;
             received = true;
             try
             {
-                method.Invoke(component, method.GetParameters().Length == 0 ? null : new[] { argument });
+                // The cached methods take exactly what they were found for: no argument, or one.
+                if (withArgument) OneArgument[0] = argument;
+                method.Invoke(component, withArgument ? OneArgument : null);
             }
             catch (Exception e)
             {
                 var cause = e.InnerException ?? e;
                 log.Error($"Message {name} to {component} failed: {cause.GetType().Name}: {cause.Message}");
+            }
+            finally
+            {
+                OneArgument[0] = null;
             }
         }
         return received;

@@ -7,7 +7,7 @@ namespace Brambleroo.Game;
 /// The game's physics layers and which of them meet, set up once per runtime. Ground (the tile colliders),
 /// Player (the character's body, its shield look), Enemies (monsters and anything else the character
 /// strikes), PlayerShots and EnemyShots (projectiles by who threw them) and PlayerSensor (the stomp sensor
-/// under the character's feet). A shot never meets its own side, its own kind or the stomp sensor; the
+/// under the character's feet) and Debris (the chips of a burst block, which land on the ground only). A shot never meets its own side, its own kind or the stomp sensor; the
 /// sensor meets only monsters (and untouched Default objects).
 /// </summary>
 public static class GameLayers
@@ -19,6 +19,7 @@ public static class GameLayers
     public const string PlayerSensor = "PlayerSensor";
     public const string Water = "Water";
     public const string Default = "Default";
+    public const string Debris = "Debris";
 
     public const int FirstUserLayer = 8;
 
@@ -28,10 +29,11 @@ public static class GameLayers
     public static void Define(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        foreach (var name in new[] { Ground, Player, Enemies, PlayerShots, EnemyShots, PlayerSensor }) Ensure(runtime, name);
+        foreach (var name in new[] { Ground, Player, Enemies, PlayerShots, EnemyShots, PlayerSensor, Debris }) Ensure(runtime, name);
         Apart(runtime, PlayerShots, Player, PlayerSensor, PlayerShots, Water);
         Apart(runtime, EnemyShots, Enemies, PlayerSensor, EnemyShots, Water);
         Apart(runtime, PlayerSensor, Ground, Player, PlayerSensor, Water);
+        OnlyWithGround(runtime, Debris);
     }
 
     /// <summary>The layer's index, or 0 (Default) with a warning when it was never defined.</summary>
@@ -47,6 +49,16 @@ public static class GameLayers
     private static void Apart(Runtime runtime, string layer, params string[] others)
     {
         foreach (var other in others) runtime.Physics.SetLayersCollide(layer, other, false);
+    }
+
+    /// <summary>The layer meets the ground and nothing else (itself included).</summary>
+    private static void OnlyWithGround(Runtime runtime, string layer)
+    {
+        var index = runtime.Layers.IndexOf(layer);
+        var ground = runtime.Layers.IndexOf(Ground);
+        if (index < 0) return;
+        for (var other = 0; other < LayerRegistry.Count; other++)
+            if (other != ground) runtime.Physics.SetLayersCollide(index, other, false);
     }
 
     private static void Ensure(Runtime runtime, string name)

@@ -31,9 +31,7 @@ public class PlatformController : RaycastController
     protected override void Start()
     {
         CalculateRaySpacing();
-        var at = Transform.Position;
-        globalWaypoints = new Vector3[localWaypoints.Length];
-        for (var i = 0; i < localWaypoints.Length; i++) globalWaypoints[i] = localWaypoints[i] + new Vector3(at, 0f);
+        globalWaypoints = WaypointTravel.ToWorld(localWaypoints, Transform.Position);
         if (globalWaypoints.Length < 2) Runtime.Log.Warning($"{TooFewWaypointsWarning} ('{GameObject.Name}')");
     }
 
@@ -48,43 +46,11 @@ public class PlatformController : RaycastController
     }
 
     /// <summary>The easing curve between waypoints: x^a / (x^a + (1 − x)^a) with a = <see cref="easeAmount"/> + 1.</summary>
-    public float Ease(float x)
-    {
-        var a = MathF.Max(easeAmount, 0f) + 1f;
-        var rising = MathF.Pow(x, a);
-        var sum = rising + MathF.Pow(1f - x, a);
-        return sum > 0f ? rising / sum : x;
-    }
+    public float Ease(float x) => WaypointTravel.Ease(x, easeAmount);
 
-    private Vector3 CalculatePlatformMovement()
-    {
-        var count = globalWaypoints.Length;
-        if (count < 2 || Runtime.Time.Time < nextMoveTime) return Vector3.Zero;
-        fromWaypointIndex %= count;
-        var toWaypointIndex = (fromWaypointIndex + 1) % count;
-        var from = globalWaypoints[fromWaypointIndex];
-        var to = globalWaypoints[toWaypointIndex];
-        var distance = Vector3.Distance(from, to);
-        // A leg of no length (or no speed to cross it with) is done at once rather than divided by.
-        percentBetweenWaypoints = distance > 0f && speed > 0f
-            ? Math.Clamp(percentBetweenWaypoints + Runtime.Time.FrameDeltaTime * speed / distance, 0f, 1f)
-            : 1f;
-        var newPosition = Vector3.Lerp(from, to, Ease(percentBetweenWaypoints));
-        if (percentBetweenWaypoints >= 1f) ArriveAtWaypoint(count);
-        return newPosition - new Vector3(Transform.Position, 0f);
-    }
-
-    private void ArriveAtWaypoint(int count)
-    {
-        percentBetweenWaypoints = 0f;
-        fromWaypointIndex++;
-        if (!cyclic && fromWaypointIndex >= count - 1)
-        {
-            fromWaypointIndex = 0;
-            Array.Reverse(globalWaypoints);
-        }
-        nextMoveTime = Runtime.Time.Time + waitTime;
-    }
+    private Vector3 CalculatePlatformMovement() =>
+        WaypointTravel.Displacement(globalWaypoints, ref fromWaypointIndex, ref percentBetweenWaypoints, ref nextMoveTime,
+            speed, cyclic, waitTime, easeAmount, Runtime, Transform.Position);
 
     private void CalculatePassengerMovement(Vector3 velocity)
     {

@@ -24,6 +24,7 @@ public sealed class LevelProbe : Component, IPlacedFromMap
     public List<Vector2> waypoints = new();
     public Vector3[] localWaypoints = [];
     public List<Transform> stops = new();
+    public GameObject?[] loot = [];
     public readonly int fixedValue = 3;
 
     public string Label { get; set; } = "";

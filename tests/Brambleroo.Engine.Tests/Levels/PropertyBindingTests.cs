@@ -66,7 +66,7 @@ public sealed class PropertyBindingTests
     }
 
     [Fact]
-    public void Lists_come_from_comma_separated_text_or_numbered_properties()
+    public void Lists_come_from_comma_separated_text_or_numbered_properties_and_text_names_templates()
     {
         var runtime = WithProbe();
         var level = new LevelMaps(4, 4).Objects("Things",
@@ -74,9 +74,12 @@ public sealed class PropertyBindingTests
                 ("LevelProbe.numbers", "string", "1, 2, 3"),
                 ("LevelProbe.names[1]", "string", "second"),
                 ("LevelProbe.names[0]", "string", "first"),
-                ("LevelProbe.waypoints", "string", "0,0; 2.5,1"))).Build(runtime);
+                ("LevelProbe.waypoints", "string", "0,0; 2.5,1"),
+                ("LevelProbe.loot", "string", "Probe, none, Probe"))).Build(runtime);
 
         var a = Probe(level, "a");
+        Assert.True(runtime.Templates.TryGet("Probe", out var template));
+        Assert.Equal([template, null, template], a.loot);
         Assert.Equal([1, 2, 3], a.numbers);
         Assert.Equal(["first", "second"], a.names);
         Assert.Equal([Vector2.Zero, new Vector2(2.5f, 1)], a.waypoints);
@@ -127,6 +130,7 @@ public sealed class PropertyBindingTests
         { "Probe", [("LevelProbe.offset", "int", 3)], "LevelProbe.offset", "expected a vector" },
         { "Probe", [("LevelProbe.armed", "int", 1)], "LevelProbe.armed", "expected a bool" },
         { "Probe", [("LevelProbe.target", "object", 42)], "LevelProbe.target", "there is no object 42" },
+        { "Probe", [("LevelProbe.loot", "string", "Probe, Dragon")], "LevelProbe.loot", "no template is registered as 'Dragon'" },
         { "Probe", [("LevelProbe.fixedValue", "int", 4)], "LevelProbe.fixedValue", "has no public field or settable property" },
         { "Probe", [("Health.points", "int", 4)], "Health.points", "has no Health component" },
         { "Probe", [("LevelProbe.names[1]", "string", "x")], "LevelProbe.names[1]", "[0] is missing" },

@@ -18,6 +18,7 @@ public class World1Level1Tests
     {
         var replay = InputReplay.Load(Path.Combine(RepositoryContent.Root, ReplayFile));
         using var run = LevelRun.Start(replay.SceneName, replay.Seed);
+        var blocks = run.Runtime.FindObjectsOfType<Block>().OrderBy(b => b.blockTyle).ToList();
 
         // Found before the run: the fallen ones are switched off.
         var monsters = run.Runtime.FindObjectsOfType<EnemyAI>();
@@ -47,6 +48,10 @@ public class World1Level1Tests
         // all three flags are lit, and each pass is logged once, not once per collider of the character.
         Assert.All(LevelManager.Instance.Checkpoints, c => Assert.True(c.GetComponent<CheckpointCollid>()!.checkpoint!.ActiveSelf, $"{c.Name} unlit"));
         Assert.Equal(3, run.Runtime.Log.Recent.Count(line => line.Message.StartsWith(CheckPointN.ActivatedLog, StringComparison.Ordinal)));
+        // Near the start it burst the brick and used up the leaf-stone, whose gem sits on top of it.
+        Assert.Equal(new[] { BlockTyle.Destroyable, BlockTyle.Rocky }, blocks.Select(b => b.blockTyle));
+        Assert.False(blocks[0].GameObject.ActiveSelf);
+        Assert.Same(blocks[1].imageBlockStatic, blocks[1].GetComponent<Engine.Drawing.SpriteRenderer>()!.Sprite);
     }
 
     [Fact]

@@ -14,9 +14,10 @@ namespace Brambleroo.Game.Tests.Performance;
 [Collection(GameCollection.Name)]
 public class SteadyPlayAllocationTests
 {
-    // Past the last fruit before the end: running on, the clock counting down, then a jump and its landing.
+    // Past the last fruit before the end: running on, the clock counting down, then a jump and its landing,
+    // up to just before the last checkpoint (passing one writes the log and saves).
     private const int FirstFrame = 1188;
-    private const int LastFrame = 1394;
+    private const int LastFrame = 1390;
 
     [Fact]
     public void A_stretch_of_replayed_play_allocates_nothing()

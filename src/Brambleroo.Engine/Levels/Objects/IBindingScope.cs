@@ -2,7 +2,7 @@ using Brambleroo.Engine.Core;
 
 namespace Brambleroo.Engine.Levels.Objects;
 
-/// <summary>What property values may refer to while a level is built: the other map objects and the runtime's layers.</summary>
+/// <summary>What property values may refer to while a level is built: the other map objects, the runtime's layers and its templates.</summary>
 internal interface IBindingScope
 {
     LayerRegistry Layers { get; }

@@ -9,7 +9,7 @@ namespace Brambleroo.Engine.Levels.Objects;
 
 /// <summary>
 /// Turns map property values into the type of the field they set: numbers, bools, strings, enums by name,
-/// vectors as "x,y", colours, references to other map objects (as the object, its transform, one of its
+/// vectors as "x,y", colours, registered templates by name, references to other map objects (as the object, its transform, one of its
 /// components, its position or its points) and lists of any of these. A value that does not fit throws
 /// <see cref="LevelValueException"/> saying what was expected.
 /// </summary>
@@ -19,6 +19,9 @@ internal sealed class ValueConverter(IBindingScope scope)
     public static readonly object Unchanged = new();
 
     private static readonly char[] VectorSeparators = [',', ' ', ';'];
+
+    /// <summary>Written for an empty entry in a list of templates ("Fruit, none, GiveLife").</summary>
+    public const string EmptyTemplate = "none";
 
     public object? Convert(PropertyValue value, Type target, PointFrame frame)
     {
@@ -168,7 +171,7 @@ internal sealed class ValueConverter(IBindingScope scope)
     {
         // A name rather than an object id: a template field (an item to drop, an effect) names a registered template.
         if (target == typeof(GameObject) && value.Value is string name && !int.TryParse(name.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
-            return name.Trim().Length == 0 ? null : scope.Template(name.Trim());
+            return ToTemplate(name.Trim());
         int id = value.Value switch
         {
             int i when value.Type is TiledPropertyType.Object or TiledPropertyType.Int => i,
@@ -184,6 +187,10 @@ internal sealed class ValueConverter(IBindingScope scope)
         var inChildren = referenced.Transform.Children.Select(c => FindComponent(c.GameObject, target)).FirstOrDefault(c => c is not null);
         return inChildren ?? throw new LevelValueException($"object {id} '{referenced.Name}' has no {target.Name} component");
     }
+
+    /// <summary>A text on an object field names a registered template; "none" (or nothing) leaves it empty.</summary>
+    private GameObject? ToTemplate(string name) =>
+        name.Length == 0 || string.Equals(name, EmptyTemplate, StringComparison.OrdinalIgnoreCase) ? null : scope.Template(name);
 
     private static Component? FindComponent(GameObject obj, Type type)
     {
