@@ -59,6 +59,13 @@ public sealed class LevelSoak
         _random = new Random(seed);
     }
 
+    /// <summary>
+    /// True when the heap of the last quarter is more than the tolerance above the first quarter's. A drop is
+    /// no fault: the runtime trims the buffers its shared array pool keeps on a wall-clock schedule, so on a
+    /// busy machine the heap can fall by more than the tolerance while nothing of the game changed.
+    /// </summary>
+    public static bool HeapGrew(long first, long last) => first > 0 && 100.0 * (last - first) / first > MemoryTolerancePercent;
+
     /// <summary>The scenes of the shipped scene list that are levels (they name a map).</summary>
     public static string[] ShippedLevels(ContentWorkspace workspace) =>
         workspace.Runtime.Scenes.Catalog.Entries.Where(e => e.Map is not null).Select(e => e.Name).ToArray();
@@ -85,7 +92,7 @@ public sealed class LevelSoak
         _runtime.Log.MessageLogged -= OnLog;
         _runtime.Shutdown();
         var (first, last) = Quarters();
-        if (gameSeconds >= MemoryCheckSeconds && first > 0 && Math.Abs(100.0 * (last - first) / first) > MemoryTolerancePercent)
+        if (gameSeconds >= MemoryCheckSeconds && HeapGrew(first, last))
             Fault($"the heap went from {first} bytes in the first quarter to {last} in the last");
         return new SoakReport(_scene, _gameSeconds, _frames, _deaths, _continues, _restarts, _completions, _pauses,
             first, last, _levelStartObjects ?? 0, _faults);

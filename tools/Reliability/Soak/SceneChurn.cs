@@ -44,7 +44,7 @@ public static class SceneChurn
             heap.Add(LevelSoak.HeapAfterFullCollection());
         }
         var (first, last) = Quarters(heap);
-        if (first > 0 && Math.Abs(100.0 * (last - first) / first) > LevelSoak.MemoryTolerancePercent)
+        if (LevelSoak.HeapGrew(first, last))
             faults.Add($"the heap went from {first} bytes in the first quarter of the rounds to {last} in the last");
         runtime.Shutdown();
         return new ChurnReport(rounds, loads, first, last, faults);
