@@ -85,8 +85,8 @@ public class MainMenuPanelTests
         Assert.All(Enumerable.Range(2, 4), level => Assert.False(menu.Tile(2, level).Interactable));
         // A world with levels can be bought; one without cannot be yet.
         Assert.True(MenuRun.Child(menu.Overlay(2), MainMenuWorldPanels.BuyName).GetComponent<Engine.UI.Button>()!.Interactable);
-        Assert.False(MenuRun.Child(menu.Overlay(3), MainMenuWorldPanels.BuyName).GetComponent<Engine.UI.Button>()!.Interactable);
-        Assert.True(MenuRun.Child(menu.Overlay(3), "ComingSoon").ActiveSelf);
+        Assert.False(MenuRun.Child(menu.Overlay(4), MainMenuWorldPanels.BuyName).GetComponent<Engine.UI.Button>()!.Interactable);
+        Assert.True(MenuRun.Child(menu.Overlay(4), "ComingSoon").ActiveSelf);
     }
 
     [Fact]
