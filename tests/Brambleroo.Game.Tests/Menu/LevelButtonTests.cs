@@ -69,17 +69,17 @@ public class LevelButtonTests
     [Fact]
     public void A_level_button_naming_a_missing_scene_warns_and_takes_the_overlay_down()
     {
-        using var menu = MenuRun.Start(store => store.SetInt("3", 4));
-        AddButton(menu, "Level", 3, 4, "World 03-04");
+        using var menu = MenuRun.Start(store => store.SetInt("4", 4));
+        AddButton(menu, "Level", 4, 4, "World 04-99");
         menu.Frames(1);
 
         Load(menu, "Level");
         menu.Frames(3);
 
-        Assert.Equal((3, 4), (GlobalValue.worldPlaying, GlobalValue.levelPlaying));
+        Assert.Equal((4, 4), (GlobalValue.worldPlaying, GlobalValue.levelPlaying));
         Assert.False(LoadingSreen.Instance!.GameObject.ActiveSelf);
         Assert.Equal(MainMenuScene.Name, menu.Runtime.Scenes.ActiveName);
-        Assert.Single(menu.Runtime.Log.Recent, e => e.Level == LogLevel.Warning && e.Message.Contains("'Fixture button'") && e.Message.Contains("'World 03-04'"));
+        Assert.Single(menu.Runtime.Log.Recent, e => e.Level == LogLevel.Warning && e.Message.Contains("'Fixture button'") && e.Message.Contains("'World 04-99'"));
         Assert.DoesNotContain(menu.Runtime.Log.Recent, e => e.Level == LogLevel.Error);
     }
 
