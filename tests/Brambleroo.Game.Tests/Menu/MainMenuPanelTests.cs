@@ -83,8 +83,13 @@ public class MainMenuPanelTests
         // Level 1 of a world waits behind the world's own lock; the later ones behind their level lock.
         Assert.Equal("World 02-01", menu.Tile(2, 1).GetComponent<MainMenu_Level>()!.loadscene);
         Assert.All(Enumerable.Range(2, 4), level => Assert.False(menu.Tile(2, level).Interactable));
-        // A world with levels can be bought; one without cannot be yet.
+        // A world with levels can be bought; one without cannot be yet (world 4 taken out of the list here).
         Assert.True(MenuRun.Child(menu.Overlay(2), MainMenuWorldPanels.BuyName).GetComponent<Engine.UI.Button>()!.Interactable);
+        var withoutWorld4 = new Engine.Scenes.SceneCatalog();
+        foreach (var entry in menu.Runtime.Scenes.Catalog.Entries)
+            if (!entry.Name.StartsWith("World 04", StringComparison.Ordinal)) withoutWorld4.Add(entry.Name, entry.Builder, entry.Map);
+        menu.Runtime.Scenes.Catalog = withoutWorld4;
+        Assert.True(menu.Runtime.Scenes.LoadNow(MainMenuScene.Name));
         Assert.False(MenuRun.Child(menu.Overlay(4), MainMenuWorldPanels.BuyName).GetComponent<Engine.UI.Button>()!.Interactable);
         Assert.True(MenuRun.Child(menu.Overlay(4), "ComingSoon").ActiveSelf);
     }
