@@ -4,21 +4,26 @@ using Brambleroo.Game.Tests.Harness;
 
 namespace Brambleroo.Game.Tests.Levels;
 
-/// <summary>Every level of the worlds that keeps a replay beside its map is played through by it, headless.</summary>
+/// <summary>Every level, of the worlds or a test level, is played through by the replay beside its map, headless.</summary>
 [Collection(GameCollection.Name)]
 public class ShippedReplayTests
 {
-    public static TheoryData<string> WorldLevels()
+    public static TheoryData<string> WorldLevels() => Levels(map => map.StartsWith("levels/world", StringComparison.Ordinal));
+
+    /// <summary>Every scene built from a map: the worlds' levels and the test levels alike keep a replay that proves them.</summary>
+    public static TheoryData<string> AllLevels() => Levels(_ => true);
+
+    private static TheoryData<string> Levels(Func<string, bool> include)
     {
         var catalog = SceneCatalog.Load(Path.Combine(RepositoryContent.Root, RepositoryContent.CatalogFile));
         var levels = new TheoryData<string>();
         foreach (var entry in catalog.Entries)
-            if (entry.Map is { } map && map.StartsWith("levels/world", StringComparison.Ordinal)) levels.Add(entry.Name);
+            if (entry.Map is { } map && include(map)) levels.Add(entry.Name);
         return levels;
     }
 
     [Theory]
-    [MemberData(nameof(WorldLevels))]
+    [MemberData(nameof(AllLevels))]
     public void Its_replay_plays_the_level_to_the_end(string scene)
     {
         var catalog = SceneCatalog.Load(Path.Combine(RepositoryContent.Root, RepositoryContent.CatalogFile));
