@@ -19,9 +19,10 @@ public sealed class FixtureLevelTests
     public void The_fixture_level_builds_with_merged_ground_planks_a_slope_pair_and_its_settings()
     {
         var runtime = ContentRuntime();
-        // The game registers the real character and camera bounds; the engine only needs something to place.
+        // The game registers the real character, camera bounds and flag; the engine only needs something to place.
         runtime.Templates.Register("Player", new GameObject("Player"));
         runtime.Templates.Register("CameraBounds", new GameObject("CameraBounds"));
+        runtime.Templates.Register("GameFinishFlag", new GameObject("GameFinishFlag"));
 
         var level = new LevelBuilder(runtime).Build(FixturePath);
 
