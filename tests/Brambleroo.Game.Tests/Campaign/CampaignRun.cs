@@ -91,6 +91,20 @@ public sealed class CampaignRun : IDisposable
         MenuRun.Child(Home.WorldLevel[world - 1]!, MainMenuWorldPanels.TileName(world, level)).GetComponent<Button>()!;
 
     /// <summary>
+    /// A tile of the shown world can be pressed and wears no padlock (a tile decides when its world's
+    /// group first shows, so ask only after <see cref="OpenWorld"/>).
+    /// </summary>
+    public bool IsOpen(int world, int level)
+    {
+        var tile = LevelTile(world, level);
+        if (!tile.GameObject.ActiveInHierarchy) throw new Xunit.Sdk.XunitException($"World {world}'s levels are not shown.");
+        return tile.Interactable && tile.GetComponent<MainMenu_Level>()?.Locked is { ActiveSelf: false };
+    }
+
+    /// <summary>Back from a world's levels to the world choice.</summary>
+    public void BackToWorldChoice() => Tap(MenuRun.Child(Home.LevelsChoose!, MainMenuWorldPanels.LevelsBackName).GetComponent<Button>()!);
+
+    /// <summary>
     /// Presses a level's tile and plays its replay from the level's first frame, with the random seed the
     /// replay was recorded with; true when the level is completed. Controls the replay leaves held are let go.
     /// </summary>

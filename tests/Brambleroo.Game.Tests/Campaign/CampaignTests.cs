@@ -39,16 +39,16 @@ public class CampaignTests
                 campaign.OpenWorldChoice();
                 OpenIfLocked(campaign, world);
                 campaign.OpenWorld(world);
-                var tile = campaign.LevelTile(world, level);
-                Assert.True(tile.Interactable, $"{scene}'s button is locked after {played} levels: {Progress(campaign.Store)}");
+                Assert.True(campaign.IsOpen(world, level), $"{scene}'s button is locked after {played} levels: {Progress(campaign.Store)}");
                 wallet = campaign.Store.GetInt(GlobalValue.Coins);
 
-                var finished = campaign.PlayFromTile(tile, CampaignRun.ReplayOf(catalog, scene));
+                var finished = campaign.PlayFromTile(campaign.LevelTile(world, level), CampaignRun.ReplayOf(catalog, scene));
 
                 Assert.True(finished, $"{scene}, reached from the menu after {played} levels, was not completed: {campaign.Run.Standing()}");
                 Assert.Equal((world, level), (GlobalValue.worldPlaying, GlobalValue.levelPlaying));
                 Assert.Equal(level == levels, LevelManager.Instance!.isLastLevelOfWorld);
-                Assert.Equal(Expected(catalog, world, level), Progress(campaign.Store));
+                var (expected, progress) = (Expected(catalog, world, level), Progress(campaign.Store));
+                Assert.True(expected == progress, $"After {scene} the progress saved is {progress}, not {expected}.");
                 earned += campaign.Store.GetInt(GlobalValue.Coins) - wallet;
                 freshStocks ??= FreshStocks(GameManager.Instance!);
                 played++;
@@ -63,8 +63,10 @@ public class CampaignTests
         for (var world = 1; world <= LevelNames.Worlds; world++)
         {
             Assert.False(campaign.Overlay(world)?.ActiveSelf ?? false, $"World {world} still wears its purchase overlay at the end.");
+            campaign.OpenWorld(world);
             for (var level = 1; level <= LevelNames.HighestLevel(catalog, world); level++)
-                Assert.True(campaign.LevelTile(world, level).Interactable, $"World {world} level {level} is locked at the end.");
+                Assert.True(campaign.IsOpen(world, level), $"World {world} level {level} is locked at the end.");
+            campaign.BackToWorldChoice();
         }
     }
 
@@ -93,7 +95,7 @@ public class CampaignTests
         if (campaign.Overlay(world) is not { ActiveSelf: true } overlay) return;
         var wallet = campaign.Store.GetInt(GlobalValue.Coins);
         var price = overlay.Transform.Parent!.Find(MainMenuWorldPanels.CardName(world))!.GameObject.GetComponent<WorldPurchaseOverlay>()!.world2Price;
-        Assert.True(campaign.TryBuy(world), $"World {world} is shut and its price {price} is more than the {wallet} fruits earned so far.");
+        Assert.True(campaign.TryBuy(world), $"World {world} is shut and its price {price} is more than the {wallet} fruits in the wallet.");
         Assert.False(overlay.ActiveSelf);
     }
 
