@@ -1,4 +1,5 @@
 using Brambleroo.Engine.Core;
+using Brambleroo.Engine.Input;
 using Brambleroo.Engine.Input.Replay;
 using Brambleroo.Engine.Scenes;
 using Brambleroo.Engine.Storage;
@@ -27,15 +28,10 @@ public sealed class CampaignRun : IDisposable
     public SceneCatalog Catalog => Runtime.Scenes.Catalog;
     public MainMenuHomeScene Home => MainMenuHomeScene.Instance ?? throw new Xunit.Sdk.XunitException("Not in the main menu.");
 
-    /// <summary>
-    /// The main menu on a fresh data folder, its privacy notice accepted as a new player would. The house ads
-    /// keep their interstitials off for the whole run, as they do in a run as short as one level: an
-    /// interstitial holds the game, and one over a level would stop it under its replay's frames.
-    /// </summary>
+    /// <summary>The main menu on a fresh data folder, its privacy notice accepted as a new player would.</summary>
     public static CampaignRun Start()
     {
-        var campaign = new CampaignRun(LevelRun.Start(MainMenuScene.Name,
-            prepare: runtime => runtime.Ads.UseSettings(runtime.Ads.Settings with { InterstitialFirstAfter = double.PositiveInfinity })));
+        var campaign = new CampaignRun(LevelRun.Start(MainMenuScene.Name));
         campaign.Frames(1);
         campaign.Tap(campaign.Named(InfoPanelSet.AcceptName));
         return campaign;
@@ -47,7 +43,18 @@ public sealed class CampaignRun : IDisposable
         return InputReplay.Load(Path.Combine(RepositoryContent.Root, Path.ChangeExtension(map, InputReplay.FileExtension)));
     }
 
-    public void Frames(int count) => Run.Frames(count, FrameTime);
+    /// <summary>Frames between levels: an interstitial that comes up (the shipped ads fill once the run is long enough) is closed with Cancel.</summary>
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Run.Frames(1, FrameTime);
+            if (Runtime.Ads.HoldsGame) CloseInterstitial();
+        }
+    }
+
+    /// <summary>Interstitials closed between levels so far.</summary>
+    public int InterstitialsClosed { get; private set; }
 
     /// <summary>
     /// Buys in the shop, one at a time, what a stock lacks of the amount given (the stock a level's replay
@@ -112,8 +119,14 @@ public sealed class CampaignRun : IDisposable
     {
         Runtime.Scenes.SeedNextScene(replay.Seed);
         PressUntilScene(tile, replay.SceneName);
-        var outcome = ReplayRunner.Run(Runtime, replay, () => Run.State == GameState.Finish);
+        var held = false;
+        var outcome = ReplayRunner.Run(Runtime, replay, () =>
+        {
+            held |= Runtime.Ads.HoldsGame;
+            return Run.State == GameState.Finish;
+        });
         Runtime.Input.ReleaseAll();
+        if (held) throw new Xunit.Sdk.XunitException($"An interstitial held {replay.SceneName} under its replay: {Run.Standing()}");
         return outcome.Reached;
     }
 
@@ -152,7 +165,21 @@ public sealed class CampaignRun : IDisposable
         PointerDown(button);
         Frames(1);
         Runtime.Input.PointerUp(TapPointer, button.CanvasRect.Center);
-        Run.FramesUntilScene(scene, PanelFrames, FrameTime);
+        for (var i = 0; i < PanelFrames && Runtime.Scenes.ActiveName != scene; i++) Frames(1);
+        if (Runtime.Scenes.ActiveName != scene) throw new Xunit.Sdk.XunitException($"Still in '{Runtime.Scenes.ActiveName}', waiting for '{scene}'.");
+    }
+
+    private void CloseInterstitial()
+    {
+        for (var i = 0; i < PanelFrames && Runtime.Ads.HoldsGame; i++)
+        {
+            Runtime.Input.PressControl(ControlNames.Cancel);
+            Run.Frames(1, FrameTime);
+            Runtime.Input.ReleaseControl(ControlNames.Cancel);
+            Run.Frames(1, FrameTime);
+        }
+        if (Runtime.Ads.HoldsGame) throw new Xunit.Sdk.XunitException("An interstitial does not close with Cancel.");
+        InterstitialsClosed++;
     }
 
     private void PointerDown(Button button)

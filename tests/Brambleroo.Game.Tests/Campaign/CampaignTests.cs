@@ -59,6 +59,7 @@ public class CampaignTests
         }
 
         Assert.Equal(20, played);
+        _output.WriteLine($"{campaign.InterstitialsClosed} interstitials closed between levels");
         campaign.OpenWorldChoice();
         for (var world = 1; world <= LevelNames.Worlds; world++)
         {

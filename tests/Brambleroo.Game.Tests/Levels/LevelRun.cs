@@ -12,7 +12,7 @@ public sealed class LevelRun : IDisposable
 {
     private readonly string _dataDirectory;
 
-    private LevelRun(string scene, int seed, Action<Engine.Storage.SavedStore>? store, string? adSettingsPath, Action<Runtime>? prepare)
+    private LevelRun(string scene, int seed, Action<Engine.Storage.SavedStore>? store, string? adSettingsPath)
     {
         _dataDirectory = Path.Combine(Path.GetTempPath(), "brambleroo-level-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_dataDirectory);
@@ -21,7 +21,6 @@ public sealed class LevelRun : IDisposable
         Runtime.Scenes.Catalog = SceneCatalog.Load(Path.Combine(RepositoryContent.Root, RepositoryContent.CatalogFile));
         GameSetup.Configure(Runtime);
         store?.Invoke(Runtime.Store);
-        prepare?.Invoke(Runtime);
         if (!Runtime.Scenes.LoadNow(scene)) throw new InvalidOperationException($"Scene '{scene}' did not load:\n{string.Join('\n', Runtime.Log.Recent)}");
     }
 
@@ -31,10 +30,8 @@ public sealed class LevelRun : IDisposable
 
     /// <param name="store">Fills the saved store before the scene is built.</param>
     /// <param name="adSettingsPath">The ad settings file the run uses instead of the shipped one.</param>
-    /// <param name="prepare">Sets up the runtime before the scene is built (its ad settings, say).</param>
-    public static LevelRun Start(string scene, int seed = 1, Action<Engine.Storage.SavedStore>? store = null, string? adSettingsPath = null,
-        Action<Runtime>? prepare = null) =>
-        new(scene, seed, store, adSettingsPath, prepare);
+    public static LevelRun Start(string scene, int seed = 1, Action<Engine.Storage.SavedStore>? store = null, string? adSettingsPath = null) =>
+        new(scene, seed, store, adSettingsPath);
 
     /// <summary>Runs frames until <paramref name="scene"/> is the active scene; fails after <paramref name="maxFrames"/>.</summary>
     public void FramesUntilScene(string scene, int maxFrames, float frameTime = 1f / 60f)
