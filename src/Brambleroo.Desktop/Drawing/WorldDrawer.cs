@@ -24,6 +24,7 @@ public sealed class WorldDrawer : IDisposable
     private const int ShiftMargin = 1;
     private RenderTexture2D _target;
     private bool _hasTarget;
+    private bool _opaqueTarget;
     private Vector2 _shift;
 
     public WorldDrawer(TextureCache textures) => _textures = textures;
@@ -33,6 +34,8 @@ public sealed class WorldDrawer : IDisposable
     {
         EnsureTarget(layout.ViewPixelsWide + ShiftMargin, layout.ViewPixelsHigh + ShiftMargin);
         _shift = Vector2.Zero;
+        // The target's alpha never drops below the background colour's, so an opaque one keeps it opaque.
+        _opaqueTarget = !list.HasCamera || list.BackgroundColor.A >= 1f;
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(list.HasCamera ? list.BackgroundColor.ToRaylib() : Color.Black);
         if (list.HasCamera)
@@ -66,7 +69,8 @@ public sealed class WorldDrawer : IDisposable
         // bottom, and a negative source height turns them the right way.
         var source = new Rectangle(_shift.X, ShiftMargin - _shift.Y, layout.ViewPixelsWide, -layout.ViewPixelsHigh);
         var destination = new Rectangle(layout.ViewX, layout.ViewY, layout.ViewWidth, layout.ViewHeight);
-        Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, Color.White);
+        if (_opaqueTarget) DrawOpaque(texture, source, destination, Vector2.Zero, 0f, Color.White);
+        else Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, Color.White);
     }
 
     public void Dispose()
@@ -122,7 +126,7 @@ public sealed class WorldDrawer : IDisposable
         else Raylib.DrawTexturePro(texture, source, destination, origin, -item.Rotation, item.Tint.ToRaylib());
     }
 
-    /// <summary>An opaque picture (the farthest background) is written over what is there, without blending.</summary>
+    /// <summary>An opaque picture (the farthest background, the world put into the window) is written over what is there, without blending.</summary>
     private static void DrawOpaque(Texture2D texture, Rectangle source, Rectangle destination, Vector2 origin, float rotation, Color tint)
     {
         Rlgl.DrawRenderBatchActive();
