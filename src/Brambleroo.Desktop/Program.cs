@@ -50,6 +50,7 @@ public static class Program
         {
             ReportFrame = options.ReportFrame,
             ProfilePath = options.ProfilePath,
+            DrawsPath = options.DrawsPath,
             KeepsPlacement = realPlay,
         };
         if (!window.Open())

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brambleroo.Desktop.Profiling;
 using Brambleroo.Desktop.Window;
 using Brambleroo.Engine.Drawing;
 using Raylib_cs;
@@ -28,13 +29,17 @@ public sealed class WorldDrawer : IDisposable
 
     public WorldDrawer(TextureCache textures) => _textures = textures;
 
+    /// <summary>Writes down every quad drawn (<c>--draws</c>); none when null.</summary>
+    public DrawRecorder? Recorder { get; set; }
+
     /// <summary>Draws the list into the world target (the background colour where nothing is drawn).</summary>
     public void Render(DrawList list, in ViewLayout layout)
     {
         EnsureTarget(layout.ViewPixelsWide + ShiftMargin, layout.ViewPixelsHigh + ShiftMargin);
         _shift = Vector2.Zero;
         Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(list.HasCamera ? list.BackgroundColor.ToRaylib() : Color.Black);
+        var background = list.HasCamera ? list.BackgroundColor.ToRaylib() : Color.Black;
+        Raylib.ClearBackground(background);
         if (list.HasCamera)
         {
             // Colours blend as usual, but the target's alpha only grows: a see-through sprite must not make
@@ -55,6 +60,7 @@ public sealed class WorldDrawer : IDisposable
             Raylib.EndBlendMode();
         }
         Raylib.EndTextureMode();
+        Recorder?.View(layout, _shift, background);
     }
 
     /// <summary>Puts the world target into the window at the layout's view rectangle.</summary>
@@ -109,6 +115,7 @@ public sealed class WorldDrawer : IDisposable
         }
         var source = new Rectangle(sourceX, sourceY, item.FlipX ? -sourceWidth : sourceWidth, item.FlipY ? -sourceHeight : sourceHeight);
         var destination = new Rectangle(position.X, position.Y, width, height);
+        Recorder?.WorldQuad(atlas, item.Wrap, source, destination, origin, -item.Rotation, item.Tint.ToRaylib());
         Raylib.DrawTexturePro(texture, source, destination, origin, -item.Rotation, item.Tint.ToRaylib());
     }
 
