@@ -68,13 +68,31 @@ public sealed class DesktopWindow : IDisposable
         _followScreenRequests = followScreenRequests;
     }
 
-    /// <summary>Opens the window; false (with a log line) when there is no display to open it on.</summary>
-    public bool Open()
+    /// <summary>
+    /// Opens the bare window (no runtime needed, so it can open while the game is being built); true when it is
+    /// ready. <see cref="Open"/> then sets it up for the game.
+    /// </summary>
+    public static bool OpenDisplay()
     {
+        // Without a display the graphics library stops the process instead of failing.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
+        return Raylib.IsWindowReady();
+    }
+
+    /// <summary>Closes a window that <see cref="OpenDisplay"/> opened for a game that then did not start.</summary>
+    public static void CloseDisplay()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    /// <summary>Opens the window (unless <see cref="OpenDisplay"/> has) and sets it up; false (with a log line) when there is no display to open it on.</summary>
+    public bool Open()
+    {
+        if (!Raylib.IsWindowReady() && !OpenDisplay())
         {
             _runtime.Log.Error("The window could not be opened (is there a display?).");
             return false;
