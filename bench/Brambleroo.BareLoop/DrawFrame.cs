@@ -1,9 +1,8 @@
-using System.Globalization;
 using Raylib_cs;
 
 namespace Brambleroo.BareLoop;
 
-/// <summary>One frame of a draw record (the game's --draws file), read a frame at a time into lists kept for the purpose.</summary>
+/// <summary>One frame of a draw record (the game's --draws file), read into lists kept for the purpose.</summary>
 public sealed class DrawFrame
 {
     public int Number;
@@ -15,55 +14,66 @@ public sealed class DrawFrame
     public readonly List<Quad> World = new();
     public readonly List<Quad> Interface = new();
 
-    public void Clear()
+    /// <summary>The next frame's number and window size, read from its first line; false when none is left.</summary>
+    public bool HasNext;
+    private int _nextNumber, _nextWidth, _nextHeight;
+
+    /// <summary>Starts the frame whose first line was read last.</summary>
+    public void Begin()
     {
         World.Clear();
         Interface.Clear();
+        Number = _nextNumber;
+        WindowWidth = _nextWidth;
+        WindowHeight = _nextHeight;
+        HasNext = false;
     }
 
-    public void Read(string[] f)
+    /// <summary>Takes one line of the record; false for a line it leaves to the caller (a texture).</summary>
+    public bool Read(Fields f, ReadOnlySpan<byte> kind)
     {
-        switch (f[0])
+        if (kind.SequenceEqual("frame"u8))
         {
-            case "frame":
-                Number = Int(f[1]);
-                WindowWidth = Int(f[2]);
-                WindowHeight = Int(f[3]);
-                break;
-            case "view":
-                View = new Rectangle(Num(f[1]), Num(f[2]), Num(f[3]), Num(f[4]));
-                ViewPixelsWide = Int(f[5]);
-                ViewPixelsHigh = Int(f[6]);
-                ShiftX = Num(f[7]);
-                ShiftY = Num(f[8]);
-                Background = Col(f, 9);
-                break;
-            case "w":
-                World.Add(new Quad
-                {
-                    Kind = 'w', Texture = Int(f[1]), Source = Rect(f, 2), Destination = Rect(f, 6),
-                    OriginX = Num(f[10]), OriginY = Num(f[11]), Rotation = Num(f[12]), Tint = Col(f, 13),
-                });
-                break;
-            case "i":
-            case "o":
-                var quad = new Quad { Kind = f[0][0], Texture = Int(f[1]), Source = Rect(f, 2), Destination = Rect(f, 6), Tint = Col(f, 10) };
-                if (quad.Kind == 'o')
-                {
-                    quad.Outline = Col(f, 14);
-                    quad.OutlinePixel = Num(f[18]);
-                }
-                Interface.Add(quad);
-                break;
+            _nextNumber = f.Int();
+            _nextWidth = f.Int();
+            _nextHeight = f.Int();
+            HasNext = true;
         }
+        else if (kind.SequenceEqual("view"u8))
+        {
+            View = Rect(ref f);
+            ViewPixelsWide = f.Int();
+            ViewPixelsHigh = f.Int();
+            ShiftX = f.Float();
+            ShiftY = f.Float();
+            Background = Col(ref f);
+        }
+        else if (kind.SequenceEqual("w"u8))
+        {
+            World.Add(new Quad
+            {
+                Kind = 'w', Texture = f.Int(), Source = Rect(ref f), Destination = Rect(ref f),
+                OriginX = f.Float(), OriginY = f.Float(), Rotation = f.Float(), Tint = Col(ref f),
+            });
+        }
+        else if (kind.SequenceEqual("i"u8) || kind.SequenceEqual("o"u8))
+        {
+            var quad = new Quad { Kind = (char)kind[0], Texture = f.Int(), Source = Rect(ref f), Destination = Rect(ref f), Tint = Col(ref f) };
+            if (quad.Kind == 'o')
+            {
+                quad.Outline = Col(ref f);
+                quad.OutlinePixel = f.Float();
+            }
+            Interface.Add(quad);
+        }
+        else
+        {
+            return false;
+        }
+        return true;
     }
 
-    private static int Int(string s) => int.Parse(s, CultureInfo.InvariantCulture);
+    private static Rectangle Rect(ref Fields f) => new(f.Float(), f.Float(), f.Float(), f.Float());
 
-    private static float Num(string s) => float.Parse(s, CultureInfo.InvariantCulture);
-
-    private static Rectangle Rect(string[] f, int at) => new(Num(f[at]), Num(f[at + 1]), Num(f[at + 2]), Num(f[at + 3]));
-
-    private static Color Col(string[] f, int at) =>
-        new((byte)Num(f[at]), (byte)Num(f[at + 1]), (byte)Num(f[at + 2]), (byte)Num(f[at + 3]));
+    private static Color Col(ref Fields f) => new((byte)f.Float(), (byte)f.Float(), (byte)f.Float(), (byte)f.Float());
 }

@@ -21,6 +21,7 @@ public static class Program
 
     private static readonly List<Texture2D> Textures = new();
     private static long _draws;
+    private static int _shotFrame = -1;
 
     public static int Main(string[] args)
     {
@@ -30,25 +31,25 @@ public static class Program
             return 2;
         }
         var content = args.Length > 1 ? args[1] : FindContent();
-        using var reader = new StreamReader(args[0]);
-        if (reader.ReadLine() != "brambleroo-draws 1")
+        if (args.Length > 3) _shotFrame = int.Parse(args[2], CultureInfo.InvariantCulture);
+        using var reader = new RecordReader(args[0]);
+        var frame = new DrawFrame();
+        if (!reader.TryReadLine(out var header) || !header.SequenceEqual("brambleroo-draws 1"u8) || !ReadFrame(reader, frame, content) || !frame.HasNext)
         {
             Console.Error.WriteLine($"{args[0]} is not a draw record.");
             return 2;
         }
-        var frame = new DrawFrame();
-        var pending = reader.ReadLine();
-        if (pending is null) return 2;
-        var first = pending.Split(' ');
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(int.Parse(first[2], CultureInfo.InvariantCulture), int.Parse(first[3], CultureInfo.InvariantCulture), "Brambleroo bare loop");
+        frame.Begin();
+        Raylib.InitWindow(frame.WindowWidth, frame.WindowHeight, "Brambleroo bare loop");
         Raylib.SetTargetFPS(60);
         var frames = 0;
-        while (pending is not null && !Raylib.WindowShouldClose())
+        for (var more = true; more && !Raylib.WindowShouldClose(); frame.Begin())
         {
-            pending = ReadFrame(reader, pending, frame, content);
+            ReadFrame(reader, frame, content);
+            more = frame.HasNext;
             Draw(frame);
-            if (args.Length > 3 && frame.Number.ToString(CultureInfo.InvariantCulture) == args[2]) Shot(args[3]);
+            if (frame.Number == _shotFrame) Shot(args[3]);
             if (++frames == 1) Console.WriteLine($"First frame shown {SinceLaunch():0.000} s after launch.");
         }
         foreach (var texture in Textures) Raylib.UnloadTexture(texture);
@@ -57,26 +58,34 @@ public static class Program
         return 0;
     }
 
-    /// <summary>Reads the frame that starts with <paramref name="header"/>; returns the next frame's first line (null at the end).</summary>
-    private static string? ReadFrame(StreamReader reader, string header, DrawFrame frame, string content)
+    /// <summary>Reads the lines of one frame, up to and with the next frame's first line (or the end of the record).</summary>
+    private static bool ReadFrame(RecordReader reader, DrawFrame frame, string content)
     {
-        frame.Clear();
-        frame.Read(header.Split(' '));
-        while (reader.ReadLine() is { } line)
+        var read = false;
+        while (reader.TryReadLine(out var line))
         {
-            if (line.StartsWith("frame ", StringComparison.Ordinal)) return line;
-            var fields = line.Split(' ');
-            if (fields[0] == "texture") Load(fields, content);
-            else frame.Read(fields);
+            read = true;
+            var fields = new Fields(line);
+            var kind = fields.Next();
+            if (kind.SequenceEqual("texture"u8))
+            {
+                // Textures load when the record first uses them, as the game loads them on first use.
+                Load(ref fields, content);
+                continue;
+            }
+            frame.Read(fields, kind);
+            if (frame.HasNext) return true;
         }
-        return null;
+        return read;
     }
 
-    private static void Load(string[] fields, string content)
+    private static void Load(ref Fields fields, string content)
     {
-        var texture = Raylib.LoadTexture(Path.Combine(content, fields[3]));
+        fields.Int();
+        var wrap = fields.Next().SequenceEqual("wrap"u8);
+        var texture = Raylib.LoadTexture(Path.Combine(content, fields.Rest()));
         Raylib.SetTextureFilter(texture, TextureFilter.Point);
-        if (fields[2] == "wrap") Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        if (wrap) Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         Textures.Add(texture);
     }
 
