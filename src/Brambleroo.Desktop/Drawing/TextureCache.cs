@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Brambleroo.Desktop.Drawing;
 
 /// <summary>
-/// One GPU texture per atlas image, loaded on first use with point filtering. Atlases of the content store
-/// are found by their texture id, atlases made in code by their image path. A missing or unreadable PNG
-/// becomes a magenta checkerboard of the atlas's size, with one log line.
+/// One GPU texture per atlas image, loaded on first use with point filtering: an image that atlases of the
+/// content store and atlases made in code share is loaded once. Atlases of the content store are found by
+/// their texture id, atlases made in code by their image path. A missing or unreadable PNG becomes a magenta
+/// checkerboard of the atlas's size, with one log line.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -23,22 +24,26 @@ public sealed class TextureCache : IDisposable
     /// <summary>The texture of an atlas's image.</summary>
     public Texture2D Get(SpriteAtlas atlas) => Lookup(atlas).Texture;
 
-    /// <summary>The texture of an atlas's image, set to repeat (for wrapping items).</summary>
-    public Texture2D GetRepeating(SpriteAtlas atlas)
+    /// <summary>
+    /// The texture of an atlas's image, set to repeat (for wrapping items), with which of its rows hold
+    /// anything (read back once, when it is first used to repeat).
+    /// </summary>
+    public Texture2D GetRepeating(SpriteAtlas atlas, out TextureRows rows)
     {
         var entry = Lookup(atlas);
         if (!entry.Repeats)
         {
             Raylib.SetTextureWrap(entry.Texture, TextureWrap.Repeat);
+            entry.Rows = ReadRows(entry.Texture);
             entry.Repeats = true;
         }
+        rows = entry.Rows;
         return entry.Texture;
     }
 
     public void Dispose()
     {
-        foreach (var entry in _byId)
-            if (entry is not null) Raylib.UnloadTexture(entry.Texture);
+        // Every entry is kept by its path; the list by id only points at them.
         foreach (var entry in _byPath.Values) Raylib.UnloadTexture(entry.Texture);
         _byId.Clear();
         _byPath.Clear();
@@ -59,7 +64,7 @@ public sealed class TextureCache : IDisposable
     {
         var id = atlas.TextureId;
         while (_byId.Count <= id) _byId.Add(null);
-        return _byId[id] ??= Load(atlas);
+        return _byId[id] ??= ByPath(atlas);
     }
 
     private Entry ByPath(SpriteAtlas atlas)
@@ -101,12 +106,36 @@ public sealed class TextureCache : IDisposable
         return texture;
     }
 
+    private static unsafe TextureRows ReadRows(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        if (image.Data is null) return TextureRows.Whole(texture.Height);
+        var colors = Raylib.LoadImageColors(image);
+        try
+        {
+            if (colors is null) return TextureRows.Whole(texture.Height);
+            var bytes = new ReadOnlySpan<byte>(colors, image.Width * image.Height * sizeof(Color));
+            return TextureRows.Measure(bytes, image.Width, image.Height);
+        }
+        finally
+        {
+            if (colors is not null) Raylib.UnloadImageColors(colors);
+            Raylib.UnloadImage(image);
+        }
+    }
+
     private sealed class Entry
     {
-        public Entry(Texture2D texture) => Texture = texture;
+        public Entry(Texture2D texture)
+        {
+            Texture = texture;
+            Rows = TextureRows.Whole(texture.Height);
+        }
 
         public Texture2D Texture { get; }
 
         public bool Repeats { get; set; }
+
+        public TextureRows Rows { get; set; }
     }
 }
