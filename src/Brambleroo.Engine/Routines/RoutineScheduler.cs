@@ -101,7 +101,10 @@ public sealed class RoutineScheduler
             while (!routine.IsDone)
             {
                 var top = routine.Stack.Peek();
-                if (!top.MoveNext())
+                var moved = top.MoveNext();
+                // The step may have stopped this very routine (StopAllRoutines on its own owner).
+                if (routine.IsDone) return;
+                if (!moved)
                 {
                     routine.Stack.Pop();
                     if (routine.Stack.Count == 0) routine.Stop();

@@ -76,6 +76,37 @@ public class TimeAndRoutineTests
         Assert.Equal(new[] { "outer-start", "inner-1", "inner-2", "outer-end" }, steps);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_routine_that_stops_its_owners_routines_ends_quietly(bool keepsGoingAfterwards)
+    {
+        var runtime = TestRuntime.Create();
+        var waiter = new GameObject("w").AddComponent<Waiter>();
+        runtime.Add(waiter.GameObject);
+        var steps = new List<string>();
+
+        waiter.StartRoutine(StopsItself(waiter, steps, keepsGoingAfterwards));
+        runtime.Run(3);
+
+        Assert.Equal(new[] { "before" }, steps);
+        Assert.Equal(0, runtime.Routines.RunningCount);
+        Assert.False(runtime.Log.Contains("failed", Brambleroo.Engine.Logging.LogLevel.Error));
+        waiter.Begin(0f);
+        runtime.Run(2);
+        Assert.True(waiter.Done);
+    }
+
+    private static IEnumerator StopsItself(Component owner, List<string> steps, bool keepsGoingAfterwards)
+    {
+        yield return Wait.NextFrame;
+        steps.Add("before");
+        owner.StopAllRoutines();
+        if (!keepsGoingAfterwards) yield break;
+        yield return Wait.NextFrame;
+        steps.Add("after");
+    }
+
     [Fact]
     public void Invoke_calls_a_method_by_name_after_the_delay_and_an_unknown_name_logs_an_error()
     {
