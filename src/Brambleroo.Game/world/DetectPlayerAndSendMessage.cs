@@ -8,7 +8,8 @@ namespace Brambleroo.Game;
 /// <summary>
 /// A level trigger that wakes scripted objects: when the character enters it, it sends its message to
 /// each target in order, plays its sound, retires itself and moves the camera's lower-left limit to the
-/// latest limit marker. A trigger without targets does nothing.
+/// limit marker nearest behind it (an arena's trigger locks the view at the arena's marker), if that marker
+/// still stands. A trigger without targets does nothing.
 /// </summary>
 public class DetectPlayerAndSendMessage : Component, IPlacedFromMap
 {
@@ -36,6 +37,6 @@ public class DetectPlayerAndSendMessage : Component, IPlacedFromMap
             target?.SendMessage(message);
         SoundManager.PlaySfx(detectSound, detectSoundVolume);
         GameObject.SetActive(false);
-        ResetBoundCamera.Live?.resetCam();
+        ResetBoundCamera.NearestBehind(Runtime, Transform.Position.X)?.resetCam();
     }
 }

@@ -23,6 +23,23 @@ public class ResetBoundCamera : Component
         if (instance == this) instance = null;
     }
 
+    /// <summary>
+    /// The marker of <paramref name="runtime"/>'s scene standing nearest behind <paramref name="x"/> (at it or
+    /// to its left), or null. A level with several markers (a limit at a cliff, one at the arena) must not have
+    /// a trigger early in the level move the view's limit to the arena's marker far ahead. Looked up only when
+    /// a trigger fires.
+    /// </summary>
+    internal static ResetBoundCamera? NearestBehind(Runtime runtime, float x)
+    {
+        ResetBoundCamera? nearest = null;
+        foreach (var marker in runtime.FindObjectsOfType<ResetBoundCamera>())
+        {
+            var at = marker.Transform.Position.X;
+            if (at <= x && (nearest is null || at > nearest.Transform.Position.X)) nearest = marker;
+        }
+        return nearest;
+    }
+
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (GameObject.ActiveInHierarchy && CharacterLookup.Carries(other)) resetCam();

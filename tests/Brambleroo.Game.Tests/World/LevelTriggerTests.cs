@@ -13,7 +13,7 @@ public class LevelTriggerTests
 
     private sealed class Level : IDisposable
     {
-        public Level(bool withMarker = true, int targets = 2, bool withFollower = true)
+        public Level(bool withMarker = true, int targets = 2, bool withFollower = true, bool withMarkerBehind = true)
         {
             if (withFollower)
             {
@@ -21,6 +21,8 @@ public class LevelTriggerTests
                 Follow.Bounds = Scene.Trigger("CameraBounds", new Vector2(100f, 6f), new Vector2(200f, 12f)).GetComponent<BoxCollider2D>();
             }
             Scene.Create("SoundManager").AddComponent<SoundManager>();
+            // A marker without an area of its own, behind the detector: only the detector applies it.
+            if (withMarkerBehind) MarkerBehind = Scene.Create("MarkerBehind", new Vector2(25f, 1f)).AddComponent<ResetBoundCamera>().GameObject;
             if (withMarker)
             {
                 Marker = Scene.Trigger("Marker", new Vector2(60f, 1f), new Vector2(1f, 30f));
@@ -38,6 +40,7 @@ public class LevelTriggerTests
         public WorldScene Scene { get; } = new();
         public CameraFollow? Follow { get; }
         public GameObject? Marker { get; }
+        public GameObject? MarkerBehind { get; }
         public GameObject DetectorObject { get; }
         public DetectPlayerAndSendMessage Detector { get; }
         public List<string> Heard { get; } = new();
@@ -54,7 +57,7 @@ public class LevelTriggerTests
     }
 
     [Fact]
-    public void The_character_entering_the_detector_wakes_the_targets_in_order_plays_the_sound_retires_it_and_moves_the_camera_limit()
+    public void The_character_entering_the_detector_wakes_the_targets_in_order_plays_the_sound_retires_it_and_moves_the_camera_limit_to_the_marker_behind_it()
     {
         using var level = new Level();
 
@@ -64,8 +67,11 @@ public class LevelTriggerTests
         var sound = Assert.Single(level.Scene.Runtime.Audio.Recording!.Plays, p => p.Clip.Name == "checkpoint");
         Assert.Equal(DetectPlayerAndSendMessage.DefaultDetectSoundVolume, sound.Volume, 5);
         Assert.False(level.DetectorObject.ActiveInHierarchy);
-        Assert.False(level.Marker!.ActiveInHierarchy);
-        Assert.Equal(new Vector2(60f, 1f), level.Follow!._min);
+        Assert.False(level.MarkerBehind!.ActiveInHierarchy);
+        Assert.Equal(new Vector2(25f, 1f), level.Follow!._min);
+        // The marker ahead (the last one created) is not pulled in: the view must not jump to it.
+        Assert.True(level.Marker!.ActiveInHierarchy);
+        Assert.Same(level.Marker.GetComponent<ResetBoundCamera>(), ResetBoundCamera.instance);
     }
 
     [Fact]
@@ -97,7 +103,7 @@ public class LevelTriggerTests
     [Fact]
     public void In_a_level_without_a_limit_marker_the_messages_sound_and_retiring_still_happen()
     {
-        using var level = new Level(withMarker: false);
+        using var level = new Level(withMarker: false, withMarkerBehind: false);
 
         level.Scene.WalkPlayerTo(35f);
 
@@ -138,15 +144,20 @@ public class LevelTriggerTests
     }
 
     [Fact]
-    public void The_latest_marker_is_the_one_the_detector_resets_and_a_marker_acts_without_a_camera_follower()
+    public void With_no_marker_behind_it_the_detector_leaves_the_limit_alone_and_a_marker_acts_without_a_camera_follower()
     {
-        using var level = new Level(withFollower: false);
-        var later = level.Scene.Create("LaterMarker", new Vector2(90f, 0f)).AddComponent<ResetBoundCamera>();
-
-        Assert.Same(later, ResetBoundCamera.instance);
-        level.Scene.WalkPlayerTo(35f);
-
-        Assert.False(later.GameObject.ActiveInHierarchy);
-        Assert.True(level.Marker!.ActiveInHierarchy);
+        using (var level = new Level(withMarkerBehind: false))
+        {
+            level.Scene.WalkPlayerTo(35f);
+            Assert.Equal(2, level.Heard.Count);
+            Assert.True(level.Marker!.ActiveInHierarchy);
+            Assert.Equal(Vector2.Zero, level.Follow!._min);
+        }
+        using (var level = new Level(withFollower: false))
+        {
+            level.Scene.WalkPlayerTo(35f);
+            Assert.False(level.MarkerBehind!.ActiveInHierarchy);
+            Assert.True(level.Marker!.ActiveInHierarchy);
+        }
     }
 }
