@@ -32,6 +32,7 @@ public abstract class Collider2D : Component
     [NonSerialized] internal int SyncedVersion;
     [NonSerialized] internal int SyncedLayer;
     [NonSerialized] internal int QueryStamp;
+    [NonSerialized] internal int NearMoverStep = -1;
     [NonSerialized] internal Matrix3x2 ShapeMatrix;
 
     // Looked up at most once per step by the report passes (see ColliderCache).

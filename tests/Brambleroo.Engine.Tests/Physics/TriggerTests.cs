@@ -62,6 +62,43 @@ public class TriggerTests
         Assert.Equal(["TriggerEnter a", "TriggerStay a", "TriggerStay a"], b.Entries);
     }
 
+    public static TheoryData<RigidbodyType2D, bool> MoversAmongStillTriggers => new()
+    {
+        { RigidbodyType2D.Kinematic, false },
+        { RigidbodyType2D.Kinematic, true },
+        { RigidbodyType2D.Dynamic, false },
+    };
+
+    /// <summary>Many still triggers (fruits, spikes) and one mover: each is met in turn, the far ones never, one moved onto the mover at once.</summary>
+    [Theory]
+    [MemberData(nameof(MoversAmongStillTriggers))]
+    public void A_mover_among_many_still_triggers_meets_each_one_it_crosses(RigidbodyType2D moverBody, bool moverIsTrigger)
+    {
+        var runtime = PhysicsScene.Create(gravity: Vector2.Zero);
+        var far = Enumerable.Range(0, 8).Select(i => runtime.Box($"far {i}", new Vector2(100f + i * 3f, 0f), Vector2.One, trigger: true)).ToArray();
+        var row = Enumerable.Range(0, 3).Select(i => runtime.Box($"still {i}", new Vector2(i * 3f, 0f), Vector2.One, trigger: true)).ToArray();
+        var mover = runtime.Box("mover", new Vector2(-3f, 0f), new Vector2(0.5f, 0.5f), moverBody, moverIsTrigger);
+        var moverLog = mover.Listen();
+        var rowLogs = row.Select(PhysicsScene.Listen).ToArray();
+        var farLogs = far.Select(PhysicsScene.Listen).ToArray();
+
+        for (var x = -3f; x <= 7.5f; x += 0.5f)
+        {
+            mover.Transform.Position = new Vector2(x, 0f);
+            runtime.Steps(1);
+        }
+        runtime.Steps(60);
+        far[0].Transform.Position = new Vector2(7.5f, 0.25f);
+        runtime.Steps(2);
+
+        string[] Crossing(string other) => [$"TriggerEnter {other}", $"TriggerStay {other}", $"TriggerStay {other}", $"TriggerExit {other}"];
+        var expected = row.SelectMany(r => Crossing(r.Name)).Concat(["TriggerEnter far 0", "TriggerStay far 0"]);
+        Assert.Equal(expected, moverLog.Entries);
+        Assert.All(rowLogs, log => Assert.Equal(Crossing("mover"), log.Entries));
+        Assert.Equal(["TriggerEnter mover", "TriggerStay mover"], farLogs[0].Entries);
+        Assert.All(farLogs.Skip(1), log => Assert.Empty(log.Entries));
+    }
+
     [Fact]
     public void Shapes_whose_boxes_overlap_but_shapes_do_not_make_no_report()
     {

@@ -10,6 +10,10 @@ namespace Brambleroo.Engine.Physics.Reports;
 /// is near and confirms with an exact shape test. Aether makes no contacts between kinematic and static
 /// or kinematic and kinematic bodies, so it cannot be asked. A pair counts when one of the two colliders
 /// has a non-static body, they are not on the same body, and their layers meet.
+/// A still trigger (no moving body of its own: a fruit, a spike row, a pond) can only pair with a collider
+/// of a moving body, so when still triggers outnumber those colliders, the movers first mark the triggers
+/// near them and the still triggers left unmarked are passed over: they would have found nothing. The
+/// triggers that are asked go in the same order as ever, so pairs (and their reports) come in the same order.
 /// </summary>
 internal sealed class TriggerTracker : PairTracker
 {
@@ -30,12 +34,14 @@ internal sealed class TriggerTracker : PairTracker
         };
     }
 
-    public void Collect(List<Collider2D> triggers, int step)
+    public void Collect(List<Collider2D> triggers, List<Rigidbody2D> bodies, int step)
     {
+        var passStill = MarkTriggersNearMovers(triggers, bodies, step);
         for (var i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
             if (trigger.Fixtures.Count == 0) continue;
+            if (passStill && trigger.NearMoverStep != step && !Moves(trigger.AttachedBody)) continue;
             ColliderCache.Refresh(trigger);
             var bounds = trigger.KnownBounds;
             var stamp = _physics.NextStamp();
@@ -52,6 +58,36 @@ internal sealed class TriggerTracker : PairTracker
                 Pairs.GetOrAdd(trigger, other).SeenInStep = step;
             }
         }
+    }
+
+    /// <summary>
+    /// When still triggers outnumber the colliders of moving bodies, marks every trigger whose broad-phase box
+    /// touches one of those colliders (a looser test than the pass's own) and returns true.
+    /// </summary>
+    private bool MarkTriggersNearMovers(List<Collider2D> triggers, List<Rigidbody2D> bodies, int step)
+    {
+        var still = 0;
+        for (var i = 0; i < triggers.Count; i++)
+            if (!Moves(triggers[i].AttachedBody)) still++;
+        var movers = 0;
+        for (var i = 0; i < bodies.Count && movers < still; i++)
+            if (Moves(bodies[i])) movers += bodies[i].Colliders.Count;
+        if (movers >= still) return false;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (!Moves(body)) continue;
+            foreach (var mover in body.Colliders)
+            {
+                if (mover.Fixtures.Count == 0) continue;
+                ColliderCache.Refresh(mover);
+                _candidates.Clear();
+                _physics.QueryBroadPhase(_collect, mover.KnownBounds);
+                foreach (var fixture in _candidates)
+                    if (fixture.Tag is Collider2D { IsTrigger: true } near) near.NearMoverStep = step;
+            }
+        }
+        return true;
     }
 
     protected override void QueueBoth(ReportKind kind, ColliderPair pair)
