@@ -39,6 +39,9 @@ public abstract class Collider2D : Component
     [NonSerialized] internal int ListenersStep = -1;
     [NonSerialized] internal Callbacks Listeners;
     [NonSerialized] internal bool PlacementKnown;
+    /// <summary>Counts the changes of <see cref="KnownPlacement"/> (or of the shapes under it).</summary>
+    [NonSerialized] internal int PlacementVersion;
+    [NonSerialized] internal int MovedInStep = -1;
     [NonSerialized] internal AetherTransform KnownPlacement;
     [NonSerialized] internal Bounds2D KnownBounds;
     [NonSerialized] internal bool IsUprightBox;

@@ -99,6 +99,30 @@ public class TriggerTests
         Assert.All(farLogs.Skip(1), log => Assert.Empty(log.Entries));
     }
 
+    /// <summary>
+    /// Nothing moves for a while; then one side's shape shrinks in place, still near enough to be looked at but
+    /// no longer overlapping (turned boxes take the exact shape test).
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(30f, 0.7f)]
+    public void A_resting_overlap_stays_until_a_shape_changes_in_place(float degrees, float shrunkSize)
+    {
+        var runtime = PhysicsScene.Create(gravity: Vector2.Zero);
+        var trigger = runtime.Box("trigger", Vector2.Zero, new Vector2(2f, 2f), trigger: true);
+        trigger.Transform.Rotation = degrees;
+        var resting = runtime.Box("resting", new Vector2(0.8f, 0f), new Vector2(0.5f, 0.5f), RigidbodyType2D.Kinematic);
+        var log = resting.Listen();
+
+        runtime.Steps(4);
+        trigger.GetComponent<BoxCollider2D>()!.Size = new Vector2(shrunkSize, shrunkSize);
+        runtime.Steps(2);
+        trigger.GetComponent<BoxCollider2D>()!.Size = new Vector2(2f, 2f);
+        runtime.Steps(1);
+
+        Assert.Equal(["TriggerEnter trigger", "TriggerStay trigger", "TriggerStay trigger", "TriggerStay trigger", "TriggerExit trigger", "TriggerEnter trigger"], log.Entries);
+    }
+
     [Fact]
     public void Shapes_whose_boxes_overlap_but_shapes_do_not_make_no_report()
     {

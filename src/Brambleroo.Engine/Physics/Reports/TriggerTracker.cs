@@ -42,7 +42,7 @@ internal sealed class TriggerTracker : PairTracker
             var trigger = triggers[i];
             if (trigger.Fixtures.Count == 0) continue;
             if (passStill && trigger.NearMoverStep != step && !Moves(trigger.AttachedBody)) continue;
-            ColliderCache.Refresh(trigger);
+            Refresh(trigger, step);
             var bounds = trigger.KnownBounds;
             var stamp = _physics.NextStamp();
             trigger.QueryStamp = stamp;
@@ -54,8 +54,13 @@ internal sealed class TriggerTracker : PairTracker
                 other.QueryStamp = stamp;
                 // Two triggers are paired once, from the side made first.
                 if (other.IsTrigger && other.Serial < trigger.Serial) continue;
-                if (!Qualifies(trigger, other) || !Heard(trigger, other, step) || !Overlap(trigger, other)) continue;
-                Pairs.GetOrAdd(trigger, other).SeenInStep = step;
+                if (!Qualifies(trigger, other) || !Heard(trigger, other, step)) continue;
+                Refresh(other, step);
+                if (StillOverlapping(trigger, other, step)) continue;
+                if (!Overlap(trigger, other)) continue;
+                var pair = Pairs.GetOrAdd(trigger, other);
+                pair.SeenInStep = step;
+                RememberTest(pair);
             }
         }
     }
@@ -80,7 +85,7 @@ internal sealed class TriggerTracker : PairTracker
             foreach (var mover in body.Colliders)
             {
                 if (mover.Fixtures.Count == 0) continue;
-                ColliderCache.Refresh(mover);
+                Refresh(mover, step);
                 _candidates.Clear();
                 _physics.QueryBroadPhase(_collect, mover.KnownBounds);
                 foreach (var fixture in _candidates)
@@ -94,6 +99,29 @@ internal sealed class TriggerTracker : PairTracker
     {
         _reports.Add(kind, pair.First, pair.Second, null);
         _reports.Add(kind, pair.Second, pair.First, null);
+    }
+
+    /// <summary>
+    /// A pair that overlapped in the last step, neither side having moved or changed shape since its overlap
+    /// was tested, still overlaps: it is seen again without the shape test.
+    /// </summary>
+    private bool StillOverlapping(Collider2D trigger, Collider2D other, int step)
+    {
+        if (trigger.MovedInStep == step || other.MovedInStep == step || !Pairs.TryGet(trigger, other, out var pair)) return false;
+        if (pair.TestedFirstVersion != pair.First.PlacementVersion || pair.TestedSecondVersion != pair.Second.PlacementVersion) return false;
+        pair.SeenInStep = step;
+        return true;
+    }
+
+    private static void RememberTest(ColliderPair pair)
+    {
+        pair.TestedFirstVersion = pair.First.PlacementVersion;
+        pair.TestedSecondVersion = pair.Second.PlacementVersion;
+    }
+
+    private static void Refresh(Collider2D collider, int step)
+    {
+        if (ColliderCache.Refresh(collider)) collider.MovedInStep = step;
     }
 
     private bool Qualifies(Collider2D trigger, Collider2D other)
@@ -113,7 +141,6 @@ internal sealed class TriggerTracker : PairTracker
 
     private static bool Overlap(Collider2D a, Collider2D b)
     {
-        ColliderCache.Refresh(b);
         if (!SharesArea(a.KnownBounds, b.KnownBounds)) return false;
         // Two upright boxes are their own bounds: the box test above was exact.
         return (a.IsUprightBox && b.IsUprightBox) || PiecesOverlap(a, b, a.KnownBounds);
