@@ -168,6 +168,38 @@ public class ArtGenOutputTests
     }
 
     [Fact]
+    public void Each_glyph_has_an_outline_ring_covering_it_grown_by_one_pixel_in_the_outline_colour()
+    {
+        using var json = ReadJson("sprites/font.json");
+        var frames = json.RootElement.GetProperty("frames").EnumerateArray().ToDictionary(f => f.GetProperty("name").GetString()!, f => f);
+        var png = ArtGenPngReader.Read(Generated["sprites/font.png"]);
+        var outline = new byte[] { 0x1c, 0x15, 0x28, 255 };
+        bool Inked(JsonElement frame, int x, int y) =>
+            x >= 0 && y >= 0 && x < frame.GetProperty("w").GetInt32() && y < frame.GetProperty("h").GetInt32() &&
+            png.Rgba[Offset(frame, x, y) + 3] != 0;
+        int Offset(JsonElement frame, int x, int y) => ((frame.GetProperty("y").GetInt32() + y) * png.Width + frame.GetProperty("x").GetInt32() + x) * 4;
+
+        for (var code = 33; code <= 126; code++)
+        {
+            var glyph = frames[$"glyph_{code}"];
+            Assert.True(frames.TryGetValue($"ring_{code}", out var ring), $"no ring for {code}");
+            Assert.Equal((glyph.GetProperty("w").GetInt32() + 2, glyph.GetProperty("h").GetInt32() + 2), (ring.GetProperty("w").GetInt32(), ring.GetProperty("h").GetInt32()));
+            for (var y = 0; y < ring.GetProperty("h").GetInt32(); y++)
+            {
+                for (var x = 0; x < ring.GetProperty("w").GetInt32(); x++)
+                {
+                    var covered = false;
+                    for (var dy = -2; dy <= 0; dy++)
+                        for (var dx = -2; dx <= 0; dx++)
+                            covered |= Inked(glyph, x + dx, y + dy);
+                    Assert.True(covered == Inked(ring, x, y), $"ring_{code} at {x},{y}");
+                    if (covered) Assert.Equal(outline, png.Rgba.AsSpan(Offset(ring, x, y), 4).ToArray());
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void World1_tileset_is_a_tiled_tileset_with_the_builder_properties()
     {
         using var json = ReadJson("tilesets/world1.tsj");

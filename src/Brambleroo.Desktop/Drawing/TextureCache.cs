@@ -23,15 +23,20 @@ public sealed class TextureCache : IDisposable
     /// <summary>The texture of an atlas's image.</summary>
     public Texture2D Get(SpriteAtlas atlas) => Lookup(atlas).Texture;
 
-    /// <summary>The texture of an atlas's image, set to repeat (for wrapping items).</summary>
-    public Texture2D GetRepeating(SpriteAtlas atlas)
+    /// <summary>
+    /// The texture of an atlas's image, set to repeat (for wrapping items), with which of its rows hold
+    /// anything (read back once, when it is first used to repeat).
+    /// </summary>
+    public Texture2D GetRepeating(SpriteAtlas atlas, out TextureRows rows)
     {
         var entry = Lookup(atlas);
         if (!entry.Repeats)
         {
             Raylib.SetTextureWrap(entry.Texture, TextureWrap.Repeat);
+            entry.Rows = ReadRows(entry.Texture);
             entry.Repeats = true;
         }
+        rows = entry.Rows;
         return entry.Texture;
     }
 
@@ -101,12 +106,36 @@ public sealed class TextureCache : IDisposable
         return texture;
     }
 
+    private static unsafe TextureRows ReadRows(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        if (image.Data is null) return TextureRows.Whole(texture.Height);
+        var colors = Raylib.LoadImageColors(image);
+        try
+        {
+            if (colors is null) return TextureRows.Whole(texture.Height);
+            var bytes = new ReadOnlySpan<byte>(colors, image.Width * image.Height * sizeof(Color));
+            return TextureRows.Measure(bytes, image.Width, image.Height);
+        }
+        finally
+        {
+            if (colors is not null) Raylib.UnloadImageColors(colors);
+            Raylib.UnloadImage(image);
+        }
+    }
+
     private sealed class Entry
     {
-        public Entry(Texture2D texture) => Texture = texture;
+        public Entry(Texture2D texture)
+        {
+            Texture = texture;
+            Rows = TextureRows.Whole(texture.Height);
+        }
 
         public Texture2D Texture { get; }
 
         public bool Repeats { get; set; }
+
+        public TextureRows Rows { get; set; }
     }
 }

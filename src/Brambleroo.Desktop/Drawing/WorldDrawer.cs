@@ -24,6 +24,7 @@ public sealed class WorldDrawer : IDisposable
     private const int ShiftMargin = 1;
     private RenderTexture2D _target;
     private bool _hasTarget;
+    private bool _opaqueTarget;
     private Vector2 _shift;
 
     public WorldDrawer(TextureCache textures) => _textures = textures;
@@ -33,6 +34,8 @@ public sealed class WorldDrawer : IDisposable
     {
         EnsureTarget(layout.ViewPixelsWide + ShiftMargin, layout.ViewPixelsHigh + ShiftMargin);
         _shift = Vector2.Zero;
+        // The target's alpha never drops below the background colour's, so an opaque one keeps it opaque.
+        _opaqueTarget = !list.HasCamera || list.BackgroundColor.A >= 1f;
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(list.HasCamera ? list.BackgroundColor.ToRaylib() : Color.Black);
         if (list.HasCamera)
@@ -66,7 +69,8 @@ public sealed class WorldDrawer : IDisposable
         // bottom, and a negative source height turns them the right way.
         var source = new Rectangle(_shift.X, ShiftMargin - _shift.Y, layout.ViewPixelsWide, -layout.ViewPixelsHigh);
         var destination = new Rectangle(layout.ViewX, layout.ViewY, layout.ViewWidth, layout.ViewHeight);
-        Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, Color.White);
+        if (_opaqueTarget) DrawOpaque(texture, source, destination, Vector2.Zero, 0f, Color.White);
+        else Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, Color.White);
     }
 
     public void Dispose()
@@ -79,7 +83,8 @@ public sealed class WorldDrawer : IDisposable
     private void DrawSprite(in DrawItem item, in PixelMapping mapping)
     {
         if (item.Atlas is not { } atlas) return;
-        var texture = item.Wrap ? _textures.GetRepeating(atlas) : _textures.Get(atlas);
+        var rows = TextureRows.Whole(0);
+        var texture = item.Wrap ? _textures.GetRepeating(atlas, out rows) : _textures.Get(atlas);
         var position = mapping.ToTarget(item.Position, item.Space);
         var width = item.Size.X * mapping.PixelsPerUnit;
         var height = item.Size.Y * mapping.PixelsPerUnit;
@@ -107,9 +112,28 @@ public sealed class WorldDrawer : IDisposable
             // Snap the top-left corner to the target's pixel grid: neighbouring tiles then share exact edges.
             position = new Vector2(MathF.Round(position.X - origin.X), MathF.Round(position.Y - origin.Y)) + origin;
         }
+        if (item.Wrap && item.Rotation == 0f && !item.FlipY)
+        {
+            // Unrotated, the origin only moves the picture: fold it into the position, then leave out the
+            // picture's empty rows (the sky above a row of hills).
+            position.Y -= origin.Y;
+            origin.Y = 0f;
+            if (!rows.Narrow(ref sourceY, ref sourceHeight, ref position.Y, ref height)) return;
+        }
         var source = new Rectangle(sourceX, sourceY, item.FlipX ? -sourceWidth : sourceWidth, item.FlipY ? -sourceHeight : sourceHeight);
         var destination = new Rectangle(position.X, position.Y, width, height);
-        Raylib.DrawTexturePro(texture, source, destination, origin, -item.Rotation, item.Tint.ToRaylib());
+        if (rows.Opaque && item.Tint.A >= 1f) DrawOpaque(texture, source, destination, origin, -item.Rotation, item.Tint.ToRaylib());
+        else Raylib.DrawTexturePro(texture, source, destination, origin, -item.Rotation, item.Tint.ToRaylib());
+    }
+
+    /// <summary>An opaque picture (the farthest background, the world put into the window) is written over what is there, without blending.</summary>
+    private static void DrawOpaque(Texture2D texture, Rectangle source, Rectangle destination, Vector2 origin, float rotation, Color tint)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(texture, source, destination, origin, rotation, tint);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private static void DrawLine(in DrawItem item, DrawList list, in PixelMapping mapping)

@@ -6,9 +6,10 @@ namespace Brambleroo.Engine.Scenes;
 /// Loads scenes by name or build index. A load takes effect at the end of the frame (a background load at
 /// the end of the next one, so that a loading overlay shown now is drawn); every object not kept alive is
 /// destroyed and the scene's builder makes the new objects. A builder that fails is logged and the
-/// fallback scene, when one is set, is loaded instead. Every scene starts from a known random seed: the
-/// first one from the runtime's own, each later one from a fresh seed drawn at the switch, so a run from any
-/// scene's first frame can be repeated from that seed alone.
+/// fallback scene, when one is set, is loaded instead. Every scene starts from a known random seed (the
+/// first one from the runtime's own, each later one from a fresh seed drawn at the switch, or the one given
+/// by <see cref="SeedNextScene"/>) and with its physics steps due a whole step from its first frame, so a run
+/// from any scene's first frame can be repeated from that seed alone.
 /// </summary>
 public sealed class SceneManager
 {
@@ -16,6 +17,7 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action<SceneContext>> _builders = new(StringComparer.Ordinal);
     private SceneLoadOperation? _pending;
     private bool _switchedBefore;
+    private int? _nextSceneSeed;
 
     internal SceneManager(Runtime runtime) => _runtime = runtime;
 
@@ -31,6 +33,13 @@ public sealed class SceneManager
     public string? FallbackScene { get; set; }
 
     public bool IsLoadPending => _pending is not null;
+
+    /// <summary>
+    /// The next scene to be built starts its random numbers from <paramref name="seed"/> instead of a seed
+    /// drawn at the switch: a replay recorded from a scene's own first frame then plays the same when that
+    /// scene is reached through others (from the menu, after other levels).
+    /// </summary>
+    public void SeedNextScene(int seed) => _nextSceneSeed = seed;
 
     /// <summary>Raised when a scene is about to be built: the old objects are gone and the random numbers reseeded.</summary>
     public event Action<SceneEntry>? SceneStarting;
@@ -96,7 +105,9 @@ public sealed class SceneManager
     {
         _runtime.Store.Flush();
         _runtime.ClearScene();
-        _runtime.Random.Reseed(_switchedBefore ? _runtime.Random.NextSeed() : _runtime.Random.Seed);
+        _runtime.Random.Reseed(_nextSceneSeed ?? (_switchedBefore ? _runtime.Random.NextSeed() : _runtime.Random.Seed));
+        _nextSceneSeed = null;
+        _runtime.Time.ResetStepPhase();
         _switchedBefore = true;
         if (!_builders.TryGetValue(entry.Builder, out var build))
         {

@@ -91,6 +91,9 @@ public sealed class GameTime
         InFixedStep = false;
     }
 
+    /// <summary>No part of a physics step is owed any longer: the next step falls a whole step from now.</summary>
+    internal void ResetStepPhase() => _stepAccumulator = 0;
+
     /// <summary>How far the simulation has run past the last step, from 0 to 1 (for interpolated drawing).</summary>
     public float StepInterpolation => (float)Math.Clamp(_stepAccumulator / FixedDeltaTime, 0, 1);
 }

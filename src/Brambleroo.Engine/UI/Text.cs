@@ -99,10 +99,22 @@ public sealed class Text : Graphic
         var left = MathF.Round(screen.X + (screen.Width - blockWidth) * fraction.X);
         var top = MathF.Round(screen.Y + (screen.Height - blockHeight) * fraction.Y);
         var run = new GlyphRun(font, pixel, maxWidth, left, top, blockWidth, fraction.X);
-        if (Effect != TextEffect.None && EffectColor.A > 0f)
+        if (Effect == TextEffect.Outline && EffectColor.A > 0f && font.HasRings)
+            EmitRun(emitter, run, new Vector2(-pixel, -pixel), RingTint(EffectColor), rings: true);
+        else if (Effect != TextEffect.None && EffectColor.A > 0f)
             foreach (var step in Effect == TextEffect.Outline ? OutlineSteps : ShadowStep)
                 EmitRun(emitter, run, step * pixel, EffectColor);
         EmitRun(emitter, run, Vector2.Zero, Color);
+    }
+
+    /// <summary>
+    /// The tint of a glyph's outline ring, which stands for the eight shifted copies of the glyph: along its
+    /// straight edges two or more of them overlap, so their alpha stacks up as two copies' would.
+    /// </summary>
+    public static Color RingTint(Color effect)
+    {
+        var clear = 1f - effect.A;
+        return effect.WithAlpha(1f - clear * clear);
     }
 
     private void Measure(BitmapFont font, int maxWidth, out int widest, out int lines)
@@ -117,7 +129,7 @@ public sealed class Text : Graphic
         }
     }
 
-    private void EmitRun(InterfaceEmitter emitter, in GlyphRun run, Vector2 shift, Color tint)
+    private void EmitRun(InterfaceEmitter emitter, in GlyphRun run, Vector2 shift, Color tint, bool rings = false)
     {
         var font = run.Font;
         var position = 0;
@@ -128,7 +140,7 @@ public sealed class Text : Graphic
             var pen = MathF.Round(run.Left + (run.BlockWidth - width * run.Pixel) * run.AlignX) + shift.X;
             foreach (var character in text.Slice(start, length))
             {
-                if (!char.IsWhiteSpace(character) && font.Glyph(character) is { } glyph)
+                if (!char.IsWhiteSpace(character) && (rings ? font.Ring(character) : font.Glyph(character)) is { } glyph)
                     emitter.Sprite(glyph, new InterfaceRect(pen, lineTop, glyph.Width * run.Pixel, glyph.Height * run.Pixel), tint, this);
                 pen += font.Advance(character) * run.Pixel;
             }

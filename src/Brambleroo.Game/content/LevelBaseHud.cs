@@ -42,8 +42,7 @@ internal sealed class LevelBaseHud
     private const float PowerUpCountGap = 8f;
     private static readonly Vector2 PowerUpCountBox = new(PowerUpStep - PowerUpIconSize - PowerUpCountGap - 4f, 36f);
     private static readonly Vector2 BoostArrowBox = new(PowerUpCountBox.X, LevelBaseWidgets.SmallText);
-    private const float BulletIconPixelSize = 3f;
-    private const float BulletIconGap = 8f;
+    private const float SeedRowGap = 4f;
     /// <summary>Under the score, so the bottom of the view stays clear for the character and the ground.</summary>
     private const float PowerUpRowTop = 92f;
 
@@ -107,11 +106,26 @@ internal sealed class LevelBaseHud
         _widgets.Icon(counters.Transform, "CoinIcon", "icon_fruit", Anchor.TopLeft, Vector2.Zero);
         Gui.coinText = LevelBaseWidgets.HudLabel(counters.Transform, "coinText", "00", Anchor.TopLeft, Vector2.Zero, new Vector2(120f, CounterHeight), Anchor.Left);
         counters.GetComponent<RowLayout>()!.Arrange();
+        BuildSeedCounter();
         Gui.scoreText = LevelBaseWidgets.HudLabel(Top, "scoreText", "0000000", Anchor.Top, new Vector2(0f, 20f), new Vector2(400f, 64f), Anchor.Center);
         var timerIcon = _widgets.Icon(Top, "TimerIcon", "icon_clock", Anchor.TopRight, new Vector2(-268f, 20f));
         Gui.timerText = LevelBaseWidgets.HudLabel(Top, "timerText", "100", Anchor.TopRight, new Vector2(-136f, 20f), new Vector2(120f, 64f), Anchor.Left);
         SeeThrough(counters, Gui.scoreText.GameObject, timerIcon, Gui.timerText.GameObject);
         _widgets.IconButton(Top, "PauseButton", "ctrl_pause", menu.Pause, Anchor.TopRight, new Vector2(-20f, 16f), 3f, ControlNames.Pause);
+    }
+
+    /// <summary>
+    /// The seeds left, under the lives: always in sight, also when the touch controls are hidden (a count
+    /// beside the hidden shot control would float alone in the level).
+    /// </summary>
+    private void BuildSeedCounter()
+    {
+        var row = LevelBaseWidgets.Element(Top, "Seeds", Anchor.TopLeft, new Vector2(Margin, CountersTop + CounterHeight + SeedRowGap), new Vector2(CountersWidth, CounterHeight));
+        row.AddComponent<RowLayout>();
+        _widgets.Icon(row.Transform, "BulletIcon", "icon_bullet", Anchor.TopLeft, Vector2.Zero);
+        Gui.bulletText = LevelBaseWidgets.HudLabel(row.Transform, "bulletText", "10", Anchor.TopLeft, Vector2.Zero, new Vector2(120f, CounterHeight), Anchor.Left);
+        row.GetComponent<RowLayout>()!.Arrange();
+        SeeThrough(row);
     }
 
     /// <summary>The character's health display: the ring sweeps round from the bottom, whole while its share of the pool is full; the bar holds the rest.</summary>
@@ -165,12 +179,6 @@ internal sealed class LevelBaseHud
         relay.rangeAttack = ranged.GameObject;
         var visibility = relayObject.AddComponent<TouchControlsVisibility>();
         visibility.controls = new[] { left, right, jump, melee, ranged }.Select(b => b.GetComponent<Image>()).ToArray();
-        // The seeds left, beside the shot control (and gone with it when none is left).
-        var seed = _widgets.Icon(ranged.Transform, "BulletIcon", "icon_bullet", Anchor.Left, new Vector2(-BulletIconGap, 0f), BulletIconPixelSize);
-        seed.GetComponent<RectTransform>()!.Pivot = new Vector2(1f, 0.5f);
-        var countRight = BulletIconGap + 16f * BulletIconPixelSize + BulletIconGap / 2f;
-        Gui.bulletText = LevelBaseWidgets.HudLabel(ranged.Transform, "bulletText", "10", Anchor.Left, new Vector2(-countRight, 0f), new Vector2(96f, 48f), Anchor.Right);
-        Gui.bulletText.RectTransform.Pivot = new Vector2(1f, 0.5f);
     }
 
     /// <summary>One icon control per stocked power-up with its count beside it; only one of the two speed boosts shows at a time.</summary>

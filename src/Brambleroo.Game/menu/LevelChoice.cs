@@ -8,12 +8,16 @@ internal static class LevelChoice
 {
     public const string DefaultScene = "Level Name";
 
-    /// <summary>Open when the world's highest open level reaches the level and the highest open world reaches the world.</summary>
+    /// <summary>
+    /// Open when the world's highest open level reaches the level and the world is open: the highest open
+    /// world reaches it, or it was bought. A world paid for ahead stays open once an earlier world is
+    /// finished (which saves a lower highest world).
+    /// </summary>
     public static bool IsOpen(Component button, int world, int level, int levelDefault, int worldDefault)
     {
         var store = button.Runtime.Store;
         return store.GetInt(GlobalValue.WorldLevelKey(world), levelDefault) >= level
-            && store.GetInt(GlobalValue.WorldReached, worldDefault) >= world;
+            && (store.GetInt(GlobalValue.WorldReached, worldDefault) >= world || WorldPurchaseOverlay.IsBought(store, world));
     }
 
     /// <summary>A closed button cannot be pressed.</summary>

@@ -2,7 +2,7 @@ using Brambleroo.Engine.Core;
 
 namespace Brambleroo.Game;
 
-/// <summary>One world button of the world choice: padlocked while the saved highest world is below it.</summary>
+/// <summary>One world button of the world choice: padlocked while the saved highest world is below it and it is not bought.</summary>
 public class MainMenu_World : Component
 {
     public const int WorldReachedDefault = 4;
@@ -18,7 +18,7 @@ public class MainMenu_World : Component
             Runtime.Log.Warning($"World button '{Name}' has no lock picture (Locked).");
             return;
         }
-        Locked.SetActive(reached < worldNumber);
+        Locked.SetActive(reached < worldNumber && !WorldPurchaseOverlay.IsBought(Runtime.Store, worldNumber));
     }
 
     /// <summary>Opens this world's levels, locked or not: each level button shows its own lock.</summary>

@@ -1,5 +1,6 @@
 using Brambleroo.Engine.Audio;
 using Brambleroo.Engine.Core;
+using Brambleroo.Engine.Storage;
 
 namespace Brambleroo.Game;
 
@@ -20,6 +21,19 @@ public abstract class WorldPurchaseOverlay : Component
 
     /// <summary>The saved key that says the world is open ("Buyworld2" to "Buyworld4").</summary>
     public abstract string FlagKey { get; }
+
+    /// <summary>The flag key of a world that has a purchase overlay ("Buyworld2" to "Buyworld4"); null for any other world.</summary>
+    public static string? FlagKeyOf(int world) => world switch
+    {
+        2 => BuyWorld2.Flag,
+        3 => BuyWorld3.Flag,
+        4 => BuyWorld4.Flag,
+        _ => null,
+    };
+
+    /// <summary>The world was bought or unlocked for free: its flag key is saved.</summary>
+    public static bool IsBought(SavedStore store, int world) =>
+        FlagKeyOf(world) is { } key && (store ?? throw new ArgumentNullException(nameof(store))).HasKey(key);
 
     protected override void Start() => ShowBuyItem(!Runtime.Store.HasKey(FlagKey));
 
@@ -45,6 +59,8 @@ public abstract class WorldPurchaseOverlay : Component
         Runtime.Store.SetInt(FlagKey, 1);
         Runtime.Store.Flush();
         ShowBuyItem(false);
+        // The card's own padlock (the world beyond the highest reached) goes with the overlay: the world is open now.
+        GetComponent<MainMenu_World>()?.Locked?.SetActive(false);
         SoundManager.PlaySfx(soundUnlock);
     }
 

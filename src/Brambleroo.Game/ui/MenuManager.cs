@@ -74,14 +74,14 @@ public class MenuManager : Component
         Runtime.Scenes.LoadAsync(Runtime.Scenes.ActiveIndex);
     }
 
-    /// <summary>Loads the next level; the level to play becomes the highest open level of the world.</summary>
+    /// <summary>Loads the next level, noted as the level being played.</summary>
     public void NextLevel()
     {
         Runtime.Time.TimeScale = 1f;
         Click();
         LoadingSreen.Show();
-        GlobalValue.levelPlaying = Runtime.Store.GetInt(GlobalValue.WorldLevelKey(GlobalValue.worldPlaying), GlobalValue.FirstLevel);
         var next = LevelManager.Instance?.nextLevelName ?? string.Empty;
+        NoteNextLevel(next);
         if (Runtime.Scenes.Catalog.Find(next) is not null) Runtime.Scenes.LoadAsync(next);
         else
         {
@@ -89,6 +89,25 @@ public class MenuManager : Component
             Runtime.Log.Warning($"Next level '{next}' is not in the scene list; returning to {MainMenuScene}.");
             LoadMainMenu();
         }
+    }
+
+    /// <summary>
+    /// Notes the level about to be played. A level scene's name says its world and number ("World 02-01"),
+    /// so its completion opens the level after it: the world's highest open level stands in only for scenes
+    /// named otherwise. Taken from the world key alone, a Next out of a world's last level would count the
+    /// new world's first level as the old world's last (its completion raising the old world's key, never the
+    /// new one's, and the new world's end opening that world again instead of the one after it), and a Next after
+    /// replaying an earlier level would open the level past the highest one without it being played.
+    /// </summary>
+    private void NoteNextLevel(string next)
+    {
+        if (LevelNames.TryParse(next, out var world, out var level))
+        {
+            GlobalValue.worldPlaying = world;
+            GlobalValue.levelPlaying = level;
+            return;
+        }
+        GlobalValue.levelPlaying = Runtime.Store.GetInt(GlobalValue.WorldLevelKey(GlobalValue.worldPlaying), GlobalValue.FirstLevel);
     }
 
     public void HomeScene()

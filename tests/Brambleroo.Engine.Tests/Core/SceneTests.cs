@@ -92,4 +92,49 @@ public class SceneTests
         var reread = new Brambleroo.Engine.Storage.SavedStore(runtime.DataDirectory, new Brambleroo.Engine.Logging.Log());
         Assert.Equal(42, reread.GetInt("Coins"));
     }
+
+    [Fact]
+    public void A_scene_reached_through_another_with_its_seed_given_runs_as_when_it_is_started_on_its_own()
+    {
+        const int seed = 7;
+        List<string> Run(bool throughFirst)
+        {
+            var journal = new List<string>();
+            var runtime = TestRuntime.Create(seed: throughFirst ? 3 : seed);
+            runtime.Scenes.Catalog.Add("First");
+            runtime.Scenes.Catalog.Add("Second");
+            runtime.Scenes.Register("First", context => context.Create("menu"));
+            runtime.Scenes.Register("Second", context => context.Create("level").AddComponent<RandomSampler>().Journal = journal);
+            if (throughFirst)
+            {
+                runtime.Scenes.LoadNow("First");
+                // Five frames of 1/60 s leave part of a physics step owed.
+                runtime.Run(5);
+                runtime.Scenes.SeedNextScene(seed);
+                runtime.Scenes.LoadAsync("Second");
+                while (runtime.Scenes.ActiveName != "Second") runtime.Frame(TestRuntime.Frame60);
+            }
+            else
+            {
+                runtime.Scenes.LoadNow("Second");
+            }
+            runtime.Run(20);
+            return journal;
+        }
+
+        var alone = Run(throughFirst: false);
+
+        Assert.Contains(alone, entry => entry.StartsWith("step", StringComparison.Ordinal));
+        Assert.Equal(alone, Run(throughFirst: true));
+    }
+
+    /// <summary>Notes each frame and each physics step with a random number drawn in it.</summary>
+    private sealed class RandomSampler : Component
+    {
+        public List<string> Journal { get; set; } = new();
+
+        protected internal override void FixedUpdate() => Journal.Add($"step {Runtime.Random.Range(0, 1000)}");
+
+        protected internal override void Update() => Journal.Add($"frame {Runtime.Random.Range(0, 1000)}");
+    }
 }

@@ -28,11 +28,21 @@ public sealed class InterfaceScene
             { "name": "glyph_63", "x": 24, "y": 0, "w": 5, "h": 11, "advance": 6 } ] }
         """;
 
-    public InterfaceScene(bool withFont = true)
+    /// <summary>'A' and 'B' with their outline rings (two pixels wider and higher), as the game's font has them.</summary>
+    public const string RingedFontJson = """
+        { "image": "font.png", "width": 64, "height": 32, "pixelsPerUnit": 16, "lineHeight": 12,
+          "frames": [
+            { "name": "glyph_65", "x": 0, "y": 0, "w": 5, "h": 11, "advance": 6 },
+            { "name": "glyph_66", "x": 8, "y": 0, "w": 5, "h": 11, "advance": 6 },
+            { "name": "ring_65", "x": 0, "y": 16, "w": 7, "h": 13 },
+            { "name": "ring_66", "x": 8, "y": 16, "w": 7, "h": 13 } ] }
+        """;
+
+    public InterfaceScene(bool withFont = true, string fontJson = FontJson)
     {
         Runtime = TestRuntime.Create();
         Atlas = SpriteAtlas.Parse(AtlasJson, "sprites/ui.json");
-        Font = new BitmapFont(SpriteAtlas.Parse(FontJson, "sprites/font.json"));
+        Font = new BitmapFont(SpriteAtlas.Parse(fontJson, "sprites/font.json"));
         Runtime.Rendering.Font = withFont ? Font : null;
         var canvasObject = new GameObject("Canvas");
         Canvas = canvasObject.AddComponent<Canvas>();

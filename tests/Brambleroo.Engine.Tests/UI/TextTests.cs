@@ -118,6 +118,34 @@ public class TextTests
         Assert.All(glyphs.Take(copies), g => Assert.True(Math.Abs(g.X - front.X) <= 4f && Math.Abs(g.Y - front.Y) <= 4f && (g.X, g.Y) != (front.X, front.Y)));
     }
 
+    // The outline's alpha, then the ring's: where two or more shifted copies would overlap, their alphas stack.
+    [Theory]
+    [InlineData(0.9f, 0.99f)]
+    [InlineData(0.5f, 0.75f)]
+    [InlineData(1f, 1f)]
+    public void With_outline_rings_in_the_font_an_outline_is_one_ring_behind_each_glyph(float alpha, float ringAlpha)
+    {
+        var scene = new InterfaceScene(fontJson: InterfaceScene.RingedFontJson);
+        Assert.True(scene.Font.HasRings);
+        var text = scene.Element("label", Anchor.Center, Vector2.Zero, new Vector2(400f, 100f)).AddComponent<Text>();
+        text.Value = "AB";
+        text.Effect = TextEffect.Outline;
+        text.EffectColor = new Color(0.1f, 0.05f, 0.2f, alpha);
+        scene.Build();
+
+        var items = scene.ItemsOf(text);
+        Assert.Equal(4, items.Count);
+        for (var i = 0; i < 2; i++)
+        {
+            var (ring, glyph) = (items[i], items[i + 2]);
+            Assert.Equal(Color.White, glyph.Tint);
+            Assert.Equal((glyph.X - 4f, glyph.Y - 4f, glyph.Width + 8f, glyph.Height + 8f), (ring.X, ring.Y, ring.Width, ring.Height));
+            Assert.Equal((0.1f, 0.05f, 0.2f), (ring.Tint.R, ring.Tint.G, ring.Tint.B));
+            Assert.Equal(ringAlpha, ring.Tint.A, 4);
+        }
+        Assert.Equal(16f, items[1].SourceY);
+    }
+
     [Fact]
     public void Without_a_font_atlas_text_is_left_to_the_platform_font()
     {

@@ -30,6 +30,12 @@ public class LevelButtonTests
         { "world 2 reached", "Level", 4, 1, false },
         { "world 2 reached", "World", 2, 0, true },
         { "world 2 reached", "World", 3, 0, false },
+        // World 3 bought ahead, then world 1 finished: world 3 stays open, world 4 is shut.
+        { "world 3 bought, world 2 reached", "Level", 3, 1, true },
+        { "world 3 bought, world 2 reached", "Level2", 3, 2, true },
+        { "world 3 bought, world 2 reached", "Level", 4, 1, false },
+        { "world 3 bought, world 2 reached", "World", 3, 0, true },
+        { "world 3 bought, world 2 reached", "World", 4, 0, false },
     };
 
     [Theory]
@@ -117,6 +123,11 @@ public class LevelButtonTests
             store.SetInt("2", 5);
             store.SetInt("3", 5);
             store.SetInt("4", 5);
+        },
+        "world 3 bought, world 2 reached" => store =>
+        {
+            store.SetInt(GlobalValue.WorldReached, 2);
+            store.SetInt(BuyWorld3.Flag, 1);
         },
         _ => null,
     };

@@ -33,6 +33,28 @@ public class WorldPurchaseTests
     }
 
     [Fact]
+    public void A_world_bought_beyond_the_highest_reached_loses_its_padlock_and_opens_its_levels()
+    {
+        using var menu = MenuRun.Start(store =>
+        {
+            store.SetInt(GlobalValue.Coins, 300);
+            store.SetInt(GlobalValue.WorldReached, 2);
+        });
+        menu.Home.OpenWorldChoose();
+        menu.Frames(1);
+        var padlock = MenuRun.Child(menu.Card(3), "Locked");
+        Assert.True(padlock.ActiveSelf);
+
+        menu.Purchase<BuyWorld3>(3).BuyWorld();
+        menu.Home.OpenWorld(3);
+        menu.Frames(1);
+
+        Assert.False(padlock.ActiveSelf);
+        Assert.True(menu.Tile(3, 1).Interactable);
+        Assert.False(menu.Tile(3, 2).Interactable);
+    }
+
+    [Fact]
     public void A_short_wallet_opens_the_not_enough_panel_and_saves_nothing()
     {
         using var menu = MenuRun.Start(store => store.SetInt(GlobalValue.Coins, 249));

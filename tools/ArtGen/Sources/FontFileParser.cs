@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brambleroo.Tools.ArtGen.Imaging;
 using Brambleroo.Tools.ArtGen.Sources.Canvas;
 
@@ -16,10 +17,15 @@ namespace Brambleroo.Tools.ArtGen.Sources;
 ///                         one character names itself, anything longer is a decimal code)
 /// Each frame is the glyph grown by one pixel on every side for the outline; its advance defaults to the
 /// grid width + 1, so outlines of neighbouring letters overlap instead of spreading the text out.
+/// With an outline, each glyph also gets a frame ring_CODE: the outlined glyph grown by one more pixel,
+/// all in the outline colour. An outlined text draws it once behind each letter, tinted, where it would
+/// otherwise draw the letter eight times, shifted one pixel in every direction.
 /// </summary>
 public static class FontFileParser
 {
     private const char InkMark = 'X';
+    private const string GlyphPrefix = "glyph_";
+    private const string RingPrefix = "ring_";
 
     public static AtlasDefinition Parse(IReadOnlyList<SourceLine> lines, Palette palette, SpriteLibrary library)
     {
@@ -38,7 +44,10 @@ public static class FontFileParser
                 if (atlas == null)
                     throw new ArtSourceException(line, "the file must start with 'font NAME'");
                 var rows = SpriteFileParser.ReadBlock(lines, ref i);
-                atlas.Frames.Add(ParseGlyph(line, tokens, rows, settings, palette, library));
+                var glyph = ParseGlyph(line, tokens, rows, settings, library, out var framed);
+                atlas.Frames.Add(glyph);
+                if (settings.Outline is { } ring)
+                    atlas.Frames.Add(RingFrame(glyph, framed, ring, library));
                 continue;
             }
             atlas = ReadSetting(line, tokens, atlas, settings, palette);
@@ -83,7 +92,7 @@ public static class FontFileParser
         return atlas;
     }
 
-    private static FrameDefinition ParseGlyph(SourceLine header, string[] tokens, List<SourceLine> rows, FontSettings settings, Palette palette, SpriteLibrary library)
+    private static FrameDefinition ParseGlyph(SourceLine header, string[] tokens, List<SourceLine> rows, FontSettings settings, SpriteLibrary library, out IndexedImage framed)
     {
         if (tokens.Length < 2)
             throw new ArtSourceException(header, "expected: glyph CHAR [advance=N] [width=N]");
@@ -93,7 +102,7 @@ public static class FontFileParser
         Tokens.RejectUnknown(header, flags);
         var glyph = ReadGlyphGrid(header, rows, options, settings);
         var pad = settings.Outline.HasValue ? 1 : 0;
-        var framed = new IndexedImage(glyph.Width + 2 * pad, glyph.Height + 2 * pad);
+        framed = new IndexedImage(glyph.Width + 2 * pad, glyph.Height + 2 * pad);
         var canvas = new DrawingCanvas(framed, false, library);
         for (var y = 0; y < glyph.Height; y++)
         {
@@ -105,10 +114,30 @@ public static class FontFileParser
         }
         if (settings.Outline is { } outline)
             new OutlineStep(outline, Diagonal: true).Apply(canvas);
-        var name = $"glyph_{code}";
+        var name = GlyphPrefix + code.ToString(CultureInfo.InvariantCulture);
         library.Add(new GridSprite(name, header, framed));
         var advance = options.TryGetValue("advance", out var a) ? Tokens.Int(header, a, "advance") : glyph.Width + 1;
         return new FrameDefinition(name, name, 0, 0, null, advance, header);
+    }
+
+    /// <summary>Every pixel of <paramref name="framed"/> and its eight neighbours, in the outline colour.</summary>
+    private static FrameDefinition RingFrame(FrameDefinition glyph, IndexedImage framed, byte outline, SpriteLibrary library)
+    {
+        var ring = new IndexedImage(framed.Width + 2, framed.Height + 2);
+        for (var y = 0; y < framed.Height; y++)
+        {
+            for (var x = 0; x < framed.Width; x++)
+            {
+                if (framed[x, y] == IndexedImage.Transparent)
+                    continue;
+                for (var dy = 0; dy <= 2; dy++)
+                    for (var dx = 0; dx <= 2; dx++)
+                        ring[x + dx, y + dy] = outline;
+            }
+        }
+        var name = RingPrefix + glyph.Name[GlyphPrefix.Length..];
+        library.Add(new GridSprite(name, glyph.DefinedAt, ring));
+        return new FrameDefinition(name, name, 0, 0, null, null, glyph.DefinedAt);
     }
 
     private static IndexedImage ReadGlyphGrid(SourceLine header, List<SourceLine> rows, Dictionary<string, string> options, FontSettings settings)
