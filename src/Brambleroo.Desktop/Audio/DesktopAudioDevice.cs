@@ -5,18 +5,17 @@ using Brambleroo.Engine.Core;
 namespace Brambleroo.Desktop.Audio;
 
 /// <summary>
-/// Opens the audio output when the window opens and gives it to the runtime's audio system; without an
-/// output the game runs silent (the audio system says so once). Closes the output when the window closes.
+/// Opens the audio output once the first frame is shown (opening it takes a while, and the first frame does
+/// not wait for it) and gives it to the runtime's audio system, which starts the sounds still playing on it;
+/// without an output the game runs silent (the audio system says so once). Closes the output when the
+/// window closes.
 /// </summary>
 public sealed class DesktopAudioDevice : IDesktopDevice
 {
     private readonly Runtime _runtime;
+    private bool _opened;
 
-    public DesktopAudioDevice(Runtime runtime)
-    {
-        _runtime = runtime;
-        runtime.Audio.UseBackend(new RaylibAudioBackend());
-    }
+    public DesktopAudioDevice(Runtime runtime) => _runtime = runtime;
 
     public void BeforeFrame(in ViewLayout layout)
     {
@@ -24,6 +23,9 @@ public sealed class DesktopAudioDevice : IDesktopDevice
 
     public void AfterFrame()
     {
+        if (_opened) return;
+        _opened = true;
+        _runtime.Audio.UseBackend(new RaylibAudioBackend());
     }
 
     public void Dispose() => _runtime.Audio.Shutdown();

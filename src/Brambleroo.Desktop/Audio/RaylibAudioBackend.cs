@@ -5,13 +5,14 @@ namespace Brambleroo.Desktop.Audio;
 
 /// <summary>
 /// Sound through Raylib. Short clips play as sounds, each play on its own alias of the clip's sound so
-/// plays of one clip overlap; long or looping clips (music) play as streams fed every frame. Sounds are
+/// plays of one clip overlap; long or looping clips (music) play as streams fed every frame, read from the
+/// clip's file as they go when the clip is kept on disk. Sounds are
 /// made from a clip on its first play and kept until the backend closes.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
-    /// <summary>Clips longer than this many seconds are streamed.</summary>
-    public const float StreamAboveSeconds = 8f;
+    /// <summary>Clips longer than this many seconds are streamed (the audio system keeps them on disk).</summary>
+    public const float StreamAboveSeconds = AudioSystem.KeepOnDiskAboveSeconds;
 
     /// <summary>Overlapping plays of one clip beyond this take over the oldest.</summary>
     private const int MaxPlaysPerClip = 12;
@@ -34,7 +35,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public void Start(int voice, AudioClip clip, float volume, bool loop, AudioSource? source)
     {
         if (!_opened || clip.IsSilent) return;
-        if (loop || clip.Length > StreamAboveSeconds)
+        if (loop || clip.Length > StreamAboveSeconds || clip.IsOnDisk)
         {
             _streamVoices[voice] = new StreamVoice(clip, loop, volume);
             return;

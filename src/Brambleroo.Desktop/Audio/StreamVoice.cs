@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Brambleroo.Desktop.Audio;
 
 /// <summary>
-/// A long or looping clip played through a Raylib audio stream that we feed from the clip's samples, one
-/// buffer at a time, each frame. A clip that does not loop ends after its last buffer has been heard.
+/// A long or looping clip played through a Raylib audio stream that we feed from the clip's samples (read
+/// from its file for a clip kept on disk), one buffer at a time, each frame. A clip that does not loop ends
+/// after its last buffer has been heard, as does one whose file can no longer be read.
 /// </summary>
 internal sealed unsafe class StreamVoice : IDisposable
 {
@@ -14,17 +15,16 @@ internal sealed unsafe class StreamVoice : IDisposable
 
     private const int BuffersInFlight = 2;
 
-    private readonly AudioClip _clip;
+    private readonly AudioClipReader _reader;
     private readonly bool _loop;
     private readonly short[] _chunk;
     private AudioStream _stream;
-    private int _position;
     private int _buffersAfterEnd = -1;
     private bool _disposed;
 
     public StreamVoice(AudioClip clip, bool loop, float volume)
     {
-        _clip = clip;
+        _reader = clip.OpenReader();
         _loop = loop;
         _chunk = new short[BufferFrames * clip.Channels];
         _stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, (uint)clip.Channels);
@@ -65,26 +65,26 @@ internal sealed unsafe class StreamVoice : IDisposable
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
         _stream = default;
+        _reader.Dispose();
     }
 
     private void FillChunk()
     {
-        var samples = _clip.Samples;
         var written = 0;
         while (written < _chunk.Length)
         {
-            var take = Math.Min(_chunk.Length - written, samples.Length - _position);
-            samples.Slice(_position, take).CopyTo(_chunk.AsSpan(written));
-            written += take;
-            _position += take;
-            if (_position < samples.Length) continue;
-            if (!_loop)
+            var read = _reader.Read(_chunk.AsSpan(written));
+            written += read;
+            if (written == _chunk.Length) return;
+            // The clip's end: again from its start when it loops (and the start still reads), else silence to the end.
+            if (_loop && (read > 0 || _reader.Position > 0))
             {
-                Array.Clear(_chunk, written, _chunk.Length - written);
-                _buffersAfterEnd = 0;
-                return;
+                _reader.Rewind();
+                continue;
             }
-            _position = 0;
+            Array.Clear(_chunk, written, _chunk.Length - written);
+            _buffersAfterEnd = 0;
+            return;
         }
     }
 }

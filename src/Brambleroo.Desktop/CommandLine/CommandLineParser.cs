@@ -22,6 +22,7 @@ public static class CommandLineParser
                               as fast as it runs, printing "level complete" when the level is completed
           --report-frame N    write a problem report on frame N, as F8 does (in the window)
           --profile PATH      write each frame's times, counts and memory to the CSV file PATH (in the window)
+          --draws PATH        write each frame's quads to the file PATH, for the bare loop in bench/ (in the window)
           --help, -h          show this text
 
         Recording and replays use a fresh data folder unless --data-dir is given.
@@ -67,7 +68,7 @@ public static class CommandLineParser
 
     private static bool IsValued(string name) =>
         name is "--scene" or "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--record" or "--replay" or "--report-frame"
-            or "--profile";
+            or "--profile" or "--draws";
 
     private static (LaunchOptions Options, string? Error) Apply(LaunchOptions options, string name, string value)
     {
@@ -83,6 +84,8 @@ public static class CommandLineParser
                 return (options with { ReplayPath = value }, null);
             case "--profile":
                 return (options with { ProfilePath = value }, null);
+            case "--draws":
+                return (options with { DrawsPath = value }, null);
             case "--screenshot":
                 return string.Equals(Path.GetExtension(value), ".png", StringComparison.OrdinalIgnoreCase)
                     ? (options with { ScreenshotPath = value }, null)
@@ -118,6 +121,8 @@ public static class CommandLineParser
             return CommandLineResult.Invalid("--report-frame writes its report from the window; it cannot go with --headless.");
         if (options.ProfilePath is not null && options.Headless)
             return CommandLineResult.Invalid("--profile measures frames in the window; it cannot go with --headless.");
+        if (options.DrawsPath is not null && options.Headless)
+            return CommandLineResult.Invalid("--draws writes what the window draws; it cannot go with --headless.");
         if (options.ScreenshotPath is not null && options.Frames is null)
             return CommandLineResult.Invalid("--screenshot needs --frames N (the frame to save).");
         return CommandLineResult.Valid(options);

@@ -35,6 +35,9 @@ public sealed record LaunchOptions
     /// <summary>Write every frame's times, counts and memory to this CSV file.</summary>
     public string? ProfilePath { get; init; }
 
+    /// <summary>Write every frame's quads to this file (for bench/Brambleroo.BareLoop).</summary>
+    public string? DrawsPath { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>A run for development or tests (a chosen scene, a frame count, a screenshot, a replay, no window): it keeps the default window.</summary>

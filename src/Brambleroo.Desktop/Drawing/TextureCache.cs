@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Brambleroo.Desktop.Drawing;
 
 /// <summary>
-/// One GPU texture per atlas image, loaded on first use with point filtering. Atlases of the content store
-/// are found by their texture id, atlases made in code by their image path. A missing or unreadable PNG
-/// becomes a magenta checkerboard of the atlas's size, with one log line.
+/// One GPU texture per atlas image, loaded on first use with point filtering: an image that atlases of the
+/// content store and atlases made in code share is loaded once. Atlases of the content store are found by
+/// their texture id, atlases made in code by their image path. A missing or unreadable PNG becomes a magenta
+/// checkerboard of the atlas's size, with one log line.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -42,8 +43,7 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var entry in _byId)
-            if (entry is not null) Raylib.UnloadTexture(entry.Texture);
+        // Every entry is kept by its path; the list by id only points at them.
         foreach (var entry in _byPath.Values) Raylib.UnloadTexture(entry.Texture);
         _byId.Clear();
         _byPath.Clear();
@@ -64,7 +64,7 @@ public sealed class TextureCache : IDisposable
     {
         var id = atlas.TextureId;
         while (_byId.Count <= id) _byId.Add(null);
-        return _byId[id] ??= Load(atlas);
+        return _byId[id] ??= ByPath(atlas);
     }
 
     private Entry ByPath(SpriteAtlas atlas)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brambleroo.Desktop.Profiling;
 using Brambleroo.Desktop.Window;
 using Brambleroo.Engine.Drawing;
 using Raylib_cs;
@@ -29,6 +30,9 @@ public sealed class WorldDrawer : IDisposable
 
     public WorldDrawer(TextureCache textures) => _textures = textures;
 
+    /// <summary>Writes down every quad drawn (<c>--draws</c>); none when null.</summary>
+    public DrawRecorder? Recorder { get; set; }
+
     /// <summary>Draws the list into the world target (the background colour where nothing is drawn).</summary>
     public void Render(DrawList list, in ViewLayout layout)
     {
@@ -37,7 +41,8 @@ public sealed class WorldDrawer : IDisposable
         // The target's alpha never drops below the background colour's, so an opaque one keeps it opaque.
         _opaqueTarget = !list.HasCamera || list.BackgroundColor.A >= 1f;
         Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(list.HasCamera ? list.BackgroundColor.ToRaylib() : Color.Black);
+        var background = list.HasCamera ? list.BackgroundColor.ToRaylib() : Color.Black;
+        Raylib.ClearBackground(background);
         if (list.HasCamera)
         {
             // Colours blend as usual, but the target's alpha only grows: a see-through sprite must not make
@@ -58,6 +63,7 @@ public sealed class WorldDrawer : IDisposable
             Raylib.EndBlendMode();
         }
         Raylib.EndTextureMode();
+        Recorder?.View(layout, _shift, background);
     }
 
     /// <summary>Puts the world target into the window at the layout's view rectangle.</summary>
@@ -112,6 +118,9 @@ public sealed class WorldDrawer : IDisposable
             // Snap the top-left corner to the target's pixel grid: neighbouring tiles then share exact edges.
             position = new Vector2(MathF.Round(position.X - origin.X), MathF.Round(position.Y - origin.Y)) + origin;
         }
+        // Written down whole, before its empty rows are left out: the bare loop draws it the plain way.
+        Recorder?.WorldQuad(atlas, item.Wrap, new Rectangle(sourceX, sourceY, item.FlipX ? -sourceWidth : sourceWidth, item.FlipY ? -sourceHeight : sourceHeight),
+            new Rectangle(position.X, position.Y, width, height), origin, -item.Rotation, item.Tint.ToRaylib());
         if (item.Wrap && item.Rotation == 0f && !item.FlipY)
         {
             // Unrotated, the origin only moves the picture: fold it into the position, then leave out the

@@ -30,13 +30,14 @@ public static class ReplaySession
         {
             Scene = replay.SceneName, Seed = replay.Seed, DataDirectory = data.Path, AdSettingsPath = replay.AdSettingsPathBeside(path),
         };
+        if (!options.Headless)
+            return Program.RunWindowed(launch, errors, replay.Saved, runtime => new WindowReplayDriver(runtime, replay, output, errors));
         var started = GameLauncher.Start(launch, replay.Saved);
         if (started.Runtime is not { } runtime)
         {
             errors.WriteLine($"Brambleroo: {started.Error}");
             return started.ExitCode;
         }
-        if (!options.Headless) return Program.RunWindowed(runtime, options, new WindowReplayDriver(runtime, replay, output, errors));
         return PlayHeadless(runtime, replay, options.Frames, output, errors);
     }
 
@@ -67,16 +68,18 @@ public static class ReplaySession
     private static int Record(LaunchOptions options, string path, TextWriter output, TextWriter errors)
     {
         using var data = ReplayDataFolder.For(options.DataDirectory);
-        var started = GameLauncher.Start(options with { DataDirectory = data.Path });
-        if (started.Runtime is not { } runtime)
+        WindowRecordDriver? recording = null;
+        int exitCode;
+        try
         {
-            errors.WriteLine($"Brambleroo: {started.Error}");
-            return started.ExitCode;
+            exitCode = Program.RunWindowed(options with { DataDirectory = data.Path }, errors, driverFor: runtime => recording = new WindowRecordDriver(runtime));
         }
-        using var recording = new WindowRecordDriver(runtime);
-        var exitCode = Program.RunWindowed(runtime, options, recording);
-        // No window, no frames: nothing was played, so there is nothing to keep.
-        if (recording.FramesRecorded == 0) return exitCode;
+        finally
+        {
+            recording?.Dispose();
+        }
+        // No game, no window or no frames: nothing was played, so there is nothing to keep.
+        if (recording is null || recording.FramesRecorded == 0) return exitCode;
         var replay = recording.ToReplay();
         try
         {

@@ -17,12 +17,22 @@ public static class GameLauncher
     /// <param name="saved">Saved values the run starts from (a problem report's replay carries the player's).</param>
     public static LaunchResult Start(LaunchOptions options, IReadOnlyDictionary<string, int>? saved = null)
     {
+        var plan = Prepare(options);
+        return plan.Failure ?? Start(plan, options, saved);
+    }
+
+    /// <summary>
+    /// The quick half of a start: finds the content folder, reads the scene list and checks the start scene.
+    /// A window opens only once this has passed, so a bad start says why without one.
+    /// </summary>
+    public static LaunchPlan Prepare(LaunchOptions options)
+    {
         var contentRoot = ContentLocator.Find();
         if (contentRoot is null)
-            return LaunchResult.Failed($"No content folder: found no content/{ContentLocator.CatalogFile} above {AppContext.BaseDirectory} " +
-                          $"or {Directory.GetCurrentDirectory()}; set {ContentLocator.EnvironmentVariable} to the content folder.");
+            return LaunchPlan.Failed(LaunchResult.Failed($"No content folder: found no content/{ContentLocator.CatalogFile} above {AppContext.BaseDirectory} " +
+                          $"or {Directory.GetCurrentDirectory()}; set {ContentLocator.EnvironmentVariable} to the content folder."));
         var catalogPath = Path.Combine(contentRoot, ContentLocator.CatalogFile);
-        if (!File.Exists(catalogPath)) return LaunchResult.Failed($"No content folder: {contentRoot} has no {ContentLocator.CatalogFile}.");
+        if (!File.Exists(catalogPath)) return LaunchPlan.Failed(LaunchResult.Failed($"No content folder: {contentRoot} has no {ContentLocator.CatalogFile}."));
         SceneCatalog catalog;
         try
         {
@@ -30,16 +40,22 @@ public static class GameLauncher
         }
         catch (FormatException e)
         {
-            return LaunchResult.Failed($"The scene list is broken: {e.Message}");
+            return LaunchPlan.Failed(LaunchResult.Failed($"The scene list is broken: {e.Message}"));
         }
         var start = options.Scene ?? catalog.At(0)?.Name;
-        if (start is null) return LaunchResult.Failed($"{ContentLocator.CatalogFile} lists no scene to start in.");
+        if (start is null) return LaunchPlan.Failed(LaunchResult.Failed($"{ContentLocator.CatalogFile} lists no scene to start in."));
         if (catalog.Find(start) is null)
-            return LaunchResult.BadCommandLine($"Unknown scene '{start}'. Scenes: {string.Join(", ", catalog.Entries.Select(e => e.Name))}.");
+            return LaunchPlan.Failed(LaunchResult.BadCommandLine($"Unknown scene '{start}'. Scenes: {string.Join(", ", catalog.Entries.Select(e => e.Name))}."));
+        return new LaunchPlan(contentRoot, catalog, start, null);
+    }
 
+    /// <summary>The long half: makes the runtime, lets the game register what it has and builds the start scene.</summary>
+    public static LaunchResult Start(LaunchPlan plan, LaunchOptions options, IReadOnlyDictionary<string, int>? saved = null)
+    {
+        if (plan.Failure is { } failure) return failure;
         var runtime = new Runtime(new RuntimeOptions
         {
-            ContentRoot = contentRoot,
+            ContentRoot = plan.ContentRoot,
             DataDirectory = options.DataDirectory,
             Seed = options.Seed,
             AdSettingsPath = options.AdSettingsPath,
@@ -51,12 +67,12 @@ public static class GameLauncher
         // Headless runs keep no record of the sounds they would have played: an hour of play would keep them all.
         if (runtime.Audio.Recording is { } silent) silent.RecordPlays = false;
         runtime.Time.TargetFrameRate = DefaultFrameRate;
-        runtime.Scenes.Catalog = catalog;
+        runtime.Scenes.Catalog = plan.Catalog;
         GameSetup.Configure(runtime);
         runtime.Problems.DescribeMoment = () => LevelGoal.Describe(runtime);
         if (saved is not null)
             foreach (var (key, value) in saved) runtime.Store.SetInt(key, value);
-        if (!runtime.Scenes.LoadNow(start)) return LaunchResult.Failed($"Scene '{start}' could not be built; the log above says why.");
+        if (!runtime.Scenes.LoadNow(plan.StartScene)) return LaunchResult.Failed($"Scene '{plan.StartScene}' could not be built; the log above says why.");
         return LaunchResult.Started(runtime);
     }
 }

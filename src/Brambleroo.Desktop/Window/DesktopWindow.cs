@@ -4,6 +4,7 @@ using Brambleroo.Desktop.Platform;
 using Brambleroo.Desktop.Profiling;
 using Brambleroo.Desktop.Replay;
 using Brambleroo.Desktop.Reports;
+using Brambleroo.Desktop.Startup;
 using Brambleroo.Engine.Core;
 using Brambleroo.Engine.Drawing;
 using Raylib_cs;
@@ -39,6 +40,7 @@ public sealed class DesktopWindow : IDisposable
     private bool _open;
     private FrameProfiler? _profiler;
     private ProfileWriter? _profile;
+    private DrawRecorder? _draws;
     private readonly FrameOverlay _overlay = new();
     private WindowPlacementKeeper? _placement;
 
@@ -47,6 +49,9 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Write every frame's times, counts and memory to this CSV file (as the F3 overlay shows them).</summary>
     public string? ProfilePath { get; init; }
+
+    /// <summary>Write every frame's quads to this file, for the bare loop the window's costs are measured against.</summary>
+    public string? DrawsPath { get; init; }
 
     /// <summary>Restore the window's size, place and full screen from the settings and write them back on close (not in development runs).</summary>
     public bool KeepsPlacement { get; init; }
@@ -63,13 +68,31 @@ public sealed class DesktopWindow : IDisposable
         _followScreenRequests = followScreenRequests;
     }
 
-    /// <summary>Opens the window; false (with a log line) when there is no display to open it on.</summary>
-    public bool Open()
+    /// <summary>
+    /// Opens the bare window (no runtime needed, so it can open while the game is being built); true when it is
+    /// ready. <see cref="Open"/> then sets it up for the game.
+    /// </summary>
+    public static bool OpenDisplay()
     {
+        // Without a display the graphics library stops the process instead of failing.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return false;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
-        if (!Raylib.IsWindowReady())
+        return Raylib.IsWindowReady();
+    }
+
+    /// <summary>Closes a window that <see cref="OpenDisplay"/> opened for a game that then did not start.</summary>
+    public static void CloseDisplay()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    /// <summary>Opens the window (unless <see cref="OpenDisplay"/> has) and sets it up; false (with a log line) when there is no display to open it on.</summary>
+    public bool Open()
+    {
+        if (!Raylib.IsWindowReady() && !OpenDisplay())
         {
             _runtime.Log.Error("The window could not be opened (is there a display?).");
             return false;
@@ -86,6 +109,7 @@ public sealed class DesktopWindow : IDisposable
         _screenLayers = PlatformParts.CreateScreenLayers(_runtime, _textures);
         _profiler = new FrameProfiler(_runtime);
         if (ProfilePath is not null) _profile = ProfileWriter.Open(ProfilePath, _runtime.Log);
+        if (DrawsPath is not null) _world.Recorder = _draws = DrawRecorder.Open(DrawsPath, _runtime.Log);
         return true;
     }
 
@@ -114,7 +138,8 @@ public sealed class DesktopWindow : IDisposable
                 ReportFocus();
                 layout = CurrentLayout();
                 var last = frames is { } count && frame >= count;
-                var saved = Draw(layout, last ? screenshotPath : null);
+                var saved = Draw(frame, layout, last ? screenshotPath : null);
+                if (frame == 1) LaunchClock.ReportFirstFrame(_runtime.Log);
                 foreach (var device in _devices) device.AfterFrame();
                 _profiler.EndFrame(frame, _runtime.Input.Interface.DrawList.Count);
                 _profile?.Write(_profiler.Last);
@@ -137,6 +162,8 @@ public sealed class DesktopWindow : IDisposable
             _runtime.Shutdown();
             _profile?.Dispose();
             _profile = null;
+            _draws?.Dispose();
+            _draws = null;
         }
         return succeeded;
     }
@@ -161,14 +188,16 @@ public sealed class DesktopWindow : IDisposable
         _open = false;
     }
 
-    private bool Draw(in ViewLayout layout, string? screenshotPath)
+    private bool Draw(int frame, in ViewLayout layout, string? screenshotPath)
     {
         _profiler!.BeginDrawing();
+        _draws?.BeginFrame(frame, layout);
         _world!.Render(_runtime.Rendering.DrawList, layout);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         _world.Present(layout);
         foreach (var layer in _screenLayers) layer.Draw(layout);
+        _draws?.Interface(_runtime.Input.Interface.DrawList);
         var saved = screenshotPath is null || Screenshot.Save(screenshotPath, _runtime.Log);
         // The overlay shows the frame before (this one is not finished) and stays out of screenshots.
         _overlay.Draw(_profiler.Last);

@@ -10,6 +10,9 @@ namespace Brambleroo.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem
 {
+    /// <summary>Clips longer than this many seconds (music) stay in their files and are read as they play.</summary>
+    public const float KeepOnDiskAboveSeconds = 8f;
+
     private readonly Dictionary<string, AudioClip> _clips = new(StringComparer.Ordinal);
     private readonly List<Voice> _voices = new();
     private IAudioBackend _backend;
@@ -189,7 +192,7 @@ public sealed class AudioSystem
         if (full is null) return AudioClip.Silent(name);
         try
         {
-            return WavReader.Read(File.ReadAllBytes(full), name);
+            return WavReader.Load(full, name, KeepOnDiskAboveSeconds);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
         {

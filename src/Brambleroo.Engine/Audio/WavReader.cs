@@ -11,31 +11,68 @@ public static class WavReader
     private const ushort FormatPcm = 1;
     private const ushort FormatExtensible = 0xFFFE;
 
+    /// <summary>Longest header (the chunks before the sound itself) a file kept on disk may have.</summary>
+    private const int MaxHeaderBytes = 1 << 16;
+
     /// <summary>The clip in <paramref name="data"/>; throws <see cref="FormatException"/> when it is not a PCM WAVE file we play.</summary>
     public static AudioClip Read(ReadOnlySpan<byte> data, string name)
     {
-        if (data.Length < 12 || !HasTag(data, 0, "RIFF") || !HasTag(data, 8, "WAVE"))
+        var (format, start, length) = Locate(data, data.Length);
+        return new AudioClip(name, Decode(data.Slice(start, length), format), format.Channels, format.SampleRate);
+    }
+
+    /// <summary>
+    /// The clip in the file at <paramref name="path"/>: read into memory, or, when it lasts longer than
+    /// <paramref name="keepOnDiskAboveSeconds"/>, kept on disk and read as it plays (music). Throws
+    /// <see cref="FormatException"/> when it is not a PCM WAVE file we play, and the file's own exceptions.
+    /// </summary>
+    public static AudioClip Load(string path, string name, float keepOnDiskAboveSeconds)
+    {
+        using var file = File.OpenRead(path);
+        var head = new byte[(int)Math.Min(file.Length, MaxHeaderBytes)];
+        file.ReadExactly(head);
+        var (format, start, length) = Locate(head, file.Length);
+        var bytesPerFrame = format.Channels * format.BitsPerSample / 8;
+        var frames = length / bytesPerFrame;
+        if (frames / (float)format.SampleRate <= keepOnDiskAboveSeconds)
+        {
+            var data = new byte[file.Length];
+            file.Position = 0;
+            file.ReadExactly(data);
+            return new AudioClip(name, Decode(data.AsSpan(start, length), format), format.Channels, format.SampleRate);
+        }
+        return AudioClip.OnDisk(name, path, start, frames, format.Channels, format.SampleRate, format.BitsPerSample);
+    }
+
+    /// <summary>
+    /// Where the sound lies in a file of <paramref name="totalLength"/> bytes whose first bytes are
+    /// <paramref name="head"/> (they hold every chunk before the sound): its format, first byte and length.
+    /// </summary>
+    private static (WaveFormat Format, int Start, int Length) Locate(ReadOnlySpan<byte> head, long totalLength)
+    {
+        if (head.Length < 12 || !HasTag(head, 0, "RIFF") || !HasTag(head, 8, "WAVE"))
             throw new FormatException("not a RIFF WAVE file");
         var format = default(WaveFormat);
         var haveFormat = false;
         var offset = 12;
-        while (offset + 8 <= data.Length)
+        while (offset + 8 <= totalLength)
         {
-            var size = BinaryPrimitives.ReadUInt32LittleEndian(data.Slice(offset + 4, 4));
+            if (offset + 8 > head.Length) throw new FormatException("the header is too long");
+            var size = BinaryPrimitives.ReadUInt32LittleEndian(head.Slice(offset + 4, 4));
             var bodyStart = offset + 8;
-            var available = (int)Math.Min(size, (uint)(data.Length - bodyStart));
-            var body = data.Slice(bodyStart, available);
-            if (HasTag(data, offset, "fmt "))
-            {
-                format = ReadFormat(body);
-                haveFormat = true;
-            }
-            else if (HasTag(data, offset, "data"))
+            var available = (int)Math.Min(size, totalLength - bodyStart);
+            if (HasTag(head, offset, "data"))
             {
                 if (!haveFormat) throw new FormatException("the data chunk comes before the format chunk");
-                return new AudioClip(name, Decode(body, format), format.Channels, format.SampleRate);
+                return (format, bodyStart, available);
             }
-            offset = bodyStart + (int)Math.Min(size + (size & 1), (uint)(data.Length - bodyStart));
+            if (HasTag(head, offset, "fmt "))
+            {
+                if (bodyStart + available > head.Length) throw new FormatException("the header is too long");
+                format = ReadFormat(head.Slice(bodyStart, available));
+                haveFormat = true;
+            }
+            offset = bodyStart + (int)Math.Min(size + (size & 1), totalLength - bodyStart);
             if (available < size) break;
         }
         throw new FormatException(haveFormat ? "no data chunk" : "no format chunk");
@@ -63,7 +100,14 @@ public static class WavReader
         var bytesPerFrame = format.Channels * format.BitsPerSample / 8;
         var frames = body.Length / bytesPerFrame;
         var samples = new short[frames * format.Channels];
-        if (format.BitsPerSample == 8)
+        Convert(body, format.BitsPerSample, samples);
+        return samples;
+    }
+
+    /// <summary>PCM bytes of <paramref name="bitsPerSample"/> to signed 16-bit samples, as many as <paramref name="samples"/> holds.</summary>
+    internal static void Convert(ReadOnlySpan<byte> body, int bitsPerSample, Span<short> samples)
+    {
+        if (bitsPerSample == 8)
         {
             for (var i = 0; i < samples.Length; i++) samples[i] = (short)((body[i] - 128) << 8);
         }
@@ -71,7 +115,6 @@ public static class WavReader
         {
             for (var i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(body.Slice(i * 2, 2));
         }
-        return samples;
     }
 
     private static bool HasTag(ReadOnlySpan<byte> data, int offset, string tag)

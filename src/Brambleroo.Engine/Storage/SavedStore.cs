@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Brambleroo.Engine.Logging;
 
 namespace Brambleroo.Engine.Storage;
@@ -107,7 +106,7 @@ public sealed class SavedStore
         _dirty = false;
         _retryWanted = false;
         _dirtySince = double.NaN;
-        return JsonSerializer.SerializeToUtf8Bytes(new SortedDictionary<string, int>(_values, StringComparer.Ordinal), StoreJson.Options);
+        return StoreJson.Write(_values);
     }
 
     private void ReportFinishedWrites()

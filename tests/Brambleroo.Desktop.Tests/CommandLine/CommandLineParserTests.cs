@@ -15,6 +15,7 @@ public class CommandLineParserTests
         { new[] { "--data-dir", "/tmp/x", "--seed=42" }, new LaunchOptions { DataDirectory = "/tmp/x", Seed = 42 } },
         { new[] { "--report-frame", "90", "--scene", "Sandbox" }, new LaunchOptions { ReportFrame = 90, Scene = "Sandbox" } },
         { new[] { "--replay", "a.replay", "--profile", "frames.csv" }, new LaunchOptions { ReplayPath = "a.replay", ProfilePath = "frames.csv" } },
+        { new[] { "--replay", "a.replay", "--draws=draws.txt" }, new LaunchOptions { ReplayPath = "a.replay", DrawsPath = "draws.txt" } },
         { new[] { "--scene", "Sandbox", "--help" }, new LaunchOptions { ShowHelp = true } },
         { new[] { "-h", "--bogus" }, new LaunchOptions { ShowHelp = true } },
     };
@@ -47,6 +48,7 @@ public class CommandLineParserTests
     [InlineData("--report-frame needs a whole number from 1, not '0'", "--report-frame", "0")]
     [InlineData("--report-frame writes its report from the window", "--headless", "--frames", "3", "--report-frame", "2")]
     [InlineData("--profile measures frames in the window", "--headless", "--frames", "3", "--profile", "frames.csv")]
+    [InlineData("--draws writes what the window draws", "--headless", "--frames", "3", "--draws", "draws.txt")]
     public void Bad_command_lines_are_refused_with_a_clear_reason(string expected, params string[] args)
     {
         var result = CommandLineParser.Parse(args);

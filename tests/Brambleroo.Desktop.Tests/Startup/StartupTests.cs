@@ -23,12 +23,25 @@ public class StartupTests
     [InlineData(2, "Unknown option '--windowed'", "--windowed")]
     [InlineData(2, "--headless needs --frames N", "--headless")]
     [InlineData(2, "Unknown scene 'Nowhere'. Scenes: ", "--headless", "--frames", "1", "--scene", "Nowhere")]
+    // In a window the game is built while the window opens: a failed build still says why, display or not.
+    [InlineData(2, "Unknown scene 'Nowhere'. Scenes: ", "--frames", "1", "--scene", "Nowhere")]
     public void Bad_starts_exit_non_zero_with_a_clear_message(int exitCode, string message, params string[] args)
     {
         var outcome = DesktopProcess.Run(args);
 
         Assert.Equal(exitCode, outcome.ExitCode);
         Assert.Contains(message, outcome.Errors);
+    }
+
+    [SkippableFact]
+    public void A_window_without_a_display_is_a_clear_failure_not_a_crash()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "only Linux says where its display is in the environment");
+        var outcome = DesktopProcess.Run(new[] { "--frames", "1", "--scene", "Sandbox", "--data-dir", DesktopProcess.NewTempFolder() },
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = "", ["WAYLAND_DISPLAY"] = "" });
+
+        Assert.Equal(1, outcome.ExitCode);
+        Assert.Contains("the window could not be opened (is there a display?)", outcome.Errors);
     }
 
     [Fact]

@@ -11,25 +11,23 @@ public static class DesktopProcess
 
     public static string RepositoryRoot { get; } = FindRepositoryRoot();
 
-    public static string GameAssembly
-    {
-        get
-        {
-            var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Debug";
-            var output = Path.Combine(RepositoryRoot, "src", "Brambleroo.Desktop", "bin", configuration, "net10.0", "Brambleroo.dll");
-            if (!File.Exists(output)) throw new FileNotFoundException($"The game is not built at {output}.");
-            return output;
-        }
-    }
+    public static string GameAssembly => Built("src/Brambleroo.Desktop", "Brambleroo.dll");
 
-    /// <summary>Runs the game with <paramref name="args"/>, under <paramref name="wrapper"/> (e.g. xvfb-run and its options) when given.</summary>
-    public static Outcome Run(IEnumerable<string> args, IReadOnlyList<string>? wrapper = null, IDictionary<string, string?>? environment = null)
+    /// <summary>The plain Raylib loop the window is measured against.</summary>
+    public static string BareLoopAssembly => Built("bench/Brambleroo.BareLoop", "Brambleroo.BareLoop.dll");
+
+    /// <summary>
+    /// Runs the game (or another of the repository's programs: <paramref name="assembly"/>) with <paramref name="args"/>,
+    /// under <paramref name="wrapper"/> (e.g. xvfb-run and its options) when given.
+    /// </summary>
+    public static Outcome Run(IEnumerable<string> args, IReadOnlyList<string>? wrapper = null, IDictionary<string, string?>? environment = null,
+        string? assembly = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var command = new List<string>();
         if (wrapper is not null) command.AddRange(wrapper);
         command.Add(dotnet);
-        command.Add(GameAssembly);
+        command.Add(assembly ?? GameAssembly);
         command.AddRange(args);
         var start = new ProcessStartInfo(command[0])
         {
@@ -53,6 +51,14 @@ public static class DesktopProcess
         }
         process.WaitForExit();
         return new Outcome(process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static string Built(string project, string file)
+    {
+        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Debug";
+        var output = Path.Combine(RepositoryRoot, project, "bin", configuration, "net10.0", file);
+        if (!File.Exists(output)) throw new FileNotFoundException($"{file} is not built at {output}.");
+        return output;
     }
 
     public static string NewTempFolder()

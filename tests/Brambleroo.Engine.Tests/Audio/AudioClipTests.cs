@@ -76,7 +76,76 @@ public class AudioClipTests
         var files = Directory.GetFiles(Path.Combine(content, "audio"), "*.wav", SearchOption.AllDirectories);
         Assert.NotEmpty(files);
         foreach (var file in files)
-            Assert.False(runtime.Audio.Clip(Path.GetRelativePath(content, file)).IsSilent, file);
+        {
+            var clip = runtime.Audio.Clip(Path.GetRelativePath(content, file));
+            Assert.False(clip.IsSilent, file);
+            // Music stays in its file; what it reads as it plays is the whole file's sound.
+            Assert.Equal(clip.Length > AudioSystem.KeepOnDiskAboveSeconds, clip.IsOnDisk);
+            if (clip.IsOnDisk) Assert.Equal(WavReader.Read(File.ReadAllBytes(file), "whole").Samples.ToArray(), ReadAll(clip));
+        }
         Assert.DoesNotContain(runtime.Log.Recent, e => e.Level == LogLevel.Error);
+    }
+
+    public static TheoryData<int, int, bool> OnDiskFormats => new()
+    {
+        { 1, 8, false },
+        { 2, 16, false },
+        { 2, 16, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(OnDiskFormats))]
+    public void A_clip_kept_on_disk_reads_as_the_same_samples_in_any_pieces_and_again_after_a_rewind(int channels, int bits, bool extraChunk)
+    {
+        var bytes = Enumerable.Range(0, 600).Select(i => (byte)(i * 37)).ToArray();
+        var path = WriteTemp(WavFiles.Pcm(channels, bits, 8000, bytes, extraChunk: extraChunk));
+        var inMemory = WavReader.Load(path, "short", keepOnDiskAboveSeconds: 60f);
+        var onDisk = WavReader.Load(path, "long", keepOnDiskAboveSeconds: 0f);
+
+        Assert.False(inMemory.IsOnDisk);
+        Assert.True(onDisk.IsOnDisk);
+        Assert.True(onDisk.Samples.IsEmpty);
+        Assert.Equal((inMemory.FrameCount, inMemory.Channels, inMemory.SampleRate), (onDisk.FrameCount, onDisk.Channels, onDisk.SampleRate));
+        using var reader = onDisk.OpenReader();
+        var first = ReadAll(reader, piece: 7);
+        reader.Rewind();
+        var again = ReadAll(reader, piece: 256);
+        Assert.Equal(inMemory.Samples.ToArray(), first);
+        Assert.Equal(first, again);
+        Assert.Null(reader.Failure);
+    }
+
+    [Fact]
+    public void A_file_cut_short_after_it_was_opened_ends_the_clip_where_the_file_ends()
+    {
+        var path = WriteTemp(WavFiles.Pcm(1, 16, 8000, new byte[400]));
+        var clip = WavReader.Load(path, "cut", keepOnDiskAboveSeconds: 0f);
+        using (var file = new FileStream(path, FileMode.Open)) file.SetLength(file.Length - 100);
+
+        using var reader = clip.OpenReader();
+
+        Assert.Equal(150, ReadAll(reader, piece: 64).Length);
+        Assert.NotNull(reader.Failure);
+    }
+
+    private static short[] ReadAll(AudioClip clip)
+    {
+        using var reader = clip.OpenReader();
+        return ReadAll(reader, piece: 4096);
+    }
+
+    private static short[] ReadAll(AudioClipReader reader, int piece)
+    {
+        var all = new List<short>();
+        var buffer = new short[piece];
+        for (int read; (read = reader.Read(buffer)) > 0;) all.AddRange(buffer.AsSpan(0, read).ToArray());
+        return all.ToArray();
+    }
+
+    private static string WriteTemp(byte[] file)
+    {
+        var path = Path.Combine(Support.TestRuntime.NewTempFolder(), "clip.wav");
+        File.WriteAllBytes(path, file);
+        return path;
     }
 }

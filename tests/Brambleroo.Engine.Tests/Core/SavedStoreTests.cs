@@ -26,6 +26,34 @@ public class SavedStoreTests
         Assert.False(new SavedStore(folder, new Log()).HasKey("Coins"));
     }
 
+    public static TheoryData<Dictionary<string, int>> FileContents => new()
+    {
+        new Dictionary<string, int>(),
+        new Dictionary<string, int> { ["Lives"] = -3, ["Coins"] = 120, ["coins"] = int.MaxValue, ["Level_1_2"] = 0 },
+        new Dictionary<string, int> { ["quote\"and\\slash"] = 1, ["été <b> & 'x'"] = int.MinValue, ["tab\tnew\nline"] = 7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FileContents))]
+    public void The_file_is_an_indented_object_of_the_values_in_key_order_as_it_always_was(Dictionary<string, int> values)
+    {
+        var folder = TestRuntime.NewTempFolder();
+        var store = new SavedStore(folder, new Log());
+        foreach (var (key, value) in values) store.SetInt(key, value);
+        if (values.Count == 0)
+        {
+            store.SetInt("Gone", 1);
+            store.DeleteAll();
+        }
+        Assert.True(store.Flush());
+
+        var expected = System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(
+            new SortedDictionary<string, int>(values, StringComparer.Ordinal), new System.Text.Json.JsonSerializerOptions { WriteIndented = true });
+        Assert.Equal(expected, File.ReadAllBytes(Path.Combine(folder, SavedStore.FileName)));
+        var reopened = new SavedStore(folder, new Log());
+        foreach (var (key, value) in values) Assert.Equal(value, reopened.GetInt(key));
+    }
+
     [Fact]
     public void A_write_that_dies_midway_leaves_the_previous_file_whole()
     {
