@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Brambleroo.Engine.Core;
 using Brambleroo.Engine.Input.Replay;
-using Brambleroo.Engine.Scenes;
 using Brambleroo.Game;
 
 namespace Brambleroo.Bench;
@@ -52,7 +51,7 @@ public class LevelPlayBench
     [GlobalSetup(Target = nameof(OneFrameOnPlatforms))]
     public void SetupPlatforms()
     {
-        _content = ContentLocator.Find() ?? throw new InvalidOperationException("No content folder above the benchmark.");
+        _content = BenchLevels.Content();
         _replay = InputReplay.Load(Path.Combine(_content, "levels", "test", "platforms.replay"));
         _running = StartLevel(PlatformScene);
         ReplayRunner.Run(_running, _replay, () => false, maxFrames: RidingBy);
@@ -97,18 +96,9 @@ public class LevelPlayBench
 
     private void LoadReplay()
     {
-        _content = ContentLocator.Find() ?? throw new InvalidOperationException("No content folder above the benchmark.");
+        _content = BenchLevels.Content();
         _replay = InputReplay.Load(Path.Combine(_content, "levels", "world1", "01-01.replay"));
     }
 
-    private Runtime StartLevel(string scene = Scene)
-    {
-        GameStatics.ResetAll();
-        var data = Path.Combine(Path.GetTempPath(), "brambleroo-bench", Guid.NewGuid().ToString("N"));
-        var runtime = new Runtime(new RuntimeOptions { ContentRoot = _content, DataDirectory = data, Seed = _replay.Seed });
-        runtime.Scenes.Catalog = SceneCatalog.Load(Path.Combine(_content, ContentLocator.CatalogFile));
-        GameSetup.Configure(runtime);
-        if (!runtime.Scenes.LoadNow(scene)) throw new InvalidOperationException($"{scene} did not load.");
-        return runtime;
-    }
+    private Runtime StartLevel(string scene = Scene) => BenchLevels.Start(_content, scene, _replay.Seed);
 }

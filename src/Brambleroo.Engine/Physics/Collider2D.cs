@@ -32,12 +32,16 @@ public abstract class Collider2D : Component
     [NonSerialized] internal int SyncedVersion;
     [NonSerialized] internal int SyncedLayer;
     [NonSerialized] internal int QueryStamp;
+    [NonSerialized] internal int NearMoverStep = -1;
     [NonSerialized] internal Matrix3x2 ShapeMatrix;
 
     // Looked up at most once per step by the report passes (see ColliderCache).
     [NonSerialized] internal int ListenersStep = -1;
     [NonSerialized] internal Callbacks Listeners;
     [NonSerialized] internal bool PlacementKnown;
+    /// <summary>Counts the changes of <see cref="KnownPlacement"/> (or of the shapes under it).</summary>
+    [NonSerialized] internal int PlacementVersion;
+    [NonSerialized] internal int MovedInStep = -1;
     [NonSerialized] internal AetherTransform KnownPlacement;
     [NonSerialized] internal Bounds2D KnownBounds;
     [NonSerialized] internal bool IsUprightBox;

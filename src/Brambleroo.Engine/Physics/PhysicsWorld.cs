@@ -219,7 +219,7 @@ public sealed class PhysicsWorld
         foreach (var body in bodies) body.FinishStep();
         _reports.BeginStep(_step);
         _contacts.Collect(_step);
-        _triggerOverlaps.Collect(_roster.Triggers, _step);
+        _triggerOverlaps.Collect(_roster.Triggers, bodies, _step);
         _contacts.QueueReports(_step);
         _triggerOverlaps.QueueReports(_step);
         _reports.EndStep();

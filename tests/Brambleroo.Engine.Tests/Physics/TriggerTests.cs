@@ -62,6 +62,67 @@ public class TriggerTests
         Assert.Equal(["TriggerEnter a", "TriggerStay a", "TriggerStay a"], b.Entries);
     }
 
+    public static TheoryData<RigidbodyType2D, bool> MoversAmongStillTriggers => new()
+    {
+        { RigidbodyType2D.Kinematic, false },
+        { RigidbodyType2D.Kinematic, true },
+        { RigidbodyType2D.Dynamic, false },
+    };
+
+    /// <summary>Many still triggers (fruits, spikes) and one mover: each is met in turn, the far ones never, one moved onto the mover at once.</summary>
+    [Theory]
+    [MemberData(nameof(MoversAmongStillTriggers))]
+    public void A_mover_among_many_still_triggers_meets_each_one_it_crosses(RigidbodyType2D moverBody, bool moverIsTrigger)
+    {
+        var runtime = PhysicsScene.Create(gravity: Vector2.Zero);
+        var far = Enumerable.Range(0, 8).Select(i => runtime.Box($"far {i}", new Vector2(100f + i * 3f, 0f), Vector2.One, trigger: true)).ToArray();
+        var row = Enumerable.Range(0, 3).Select(i => runtime.Box($"still {i}", new Vector2(i * 3f, 0f), Vector2.One, trigger: true)).ToArray();
+        var mover = runtime.Box("mover", new Vector2(-3f, 0f), new Vector2(0.5f, 0.5f), moverBody, moverIsTrigger);
+        var moverLog = mover.Listen();
+        var rowLogs = row.Select(PhysicsScene.Listen).ToArray();
+        var farLogs = far.Select(PhysicsScene.Listen).ToArray();
+
+        for (var x = -3f; x <= 7.5f; x += 0.5f)
+        {
+            mover.Transform.Position = new Vector2(x, 0f);
+            runtime.Steps(1);
+        }
+        runtime.Steps(60);
+        far[0].Transform.Position = new Vector2(7.5f, 0.25f);
+        runtime.Steps(2);
+
+        string[] Crossing(string other) => [$"TriggerEnter {other}", $"TriggerStay {other}", $"TriggerStay {other}", $"TriggerExit {other}"];
+        var expected = row.SelectMany(r => Crossing(r.Name)).Concat(["TriggerEnter far 0", "TriggerStay far 0"]);
+        Assert.Equal(expected, moverLog.Entries);
+        Assert.All(rowLogs, log => Assert.Equal(Crossing("mover"), log.Entries));
+        Assert.Equal(["TriggerEnter mover", "TriggerStay mover"], farLogs[0].Entries);
+        Assert.All(farLogs.Skip(1), log => Assert.Empty(log.Entries));
+    }
+
+    /// <summary>
+    /// Nothing moves for a while; then one side's shape shrinks in place, still near enough to be looked at but
+    /// no longer overlapping (turned boxes take the exact shape test).
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(30f, 0.7f)]
+    public void A_resting_overlap_stays_until_a_shape_changes_in_place(float degrees, float shrunkSize)
+    {
+        var runtime = PhysicsScene.Create(gravity: Vector2.Zero);
+        var trigger = runtime.Box("trigger", Vector2.Zero, new Vector2(2f, 2f), trigger: true);
+        trigger.Transform.Rotation = degrees;
+        var resting = runtime.Box("resting", new Vector2(0.8f, 0f), new Vector2(0.5f, 0.5f), RigidbodyType2D.Kinematic);
+        var log = resting.Listen();
+
+        runtime.Steps(4);
+        trigger.GetComponent<BoxCollider2D>()!.Size = new Vector2(shrunkSize, shrunkSize);
+        runtime.Steps(2);
+        trigger.GetComponent<BoxCollider2D>()!.Size = new Vector2(2f, 2f);
+        runtime.Steps(1);
+
+        Assert.Equal(["TriggerEnter trigger", "TriggerStay trigger", "TriggerStay trigger", "TriggerStay trigger", "TriggerExit trigger", "TriggerEnter trigger"], log.Entries);
+    }
+
     [Fact]
     public void Shapes_whose_boxes_overlap_but_shapes_do_not_make_no_report()
     {

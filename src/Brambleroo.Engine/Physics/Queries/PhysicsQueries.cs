@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Brambleroo.Engine.Physics.Geometry;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -10,7 +11,10 @@ namespace Brambleroo.Engine.Physics.Queries;
 /// <summary>
 /// Rays, overlaps and circle casts. Candidates come from Aether's broad phase; rays use Aether's exact ray
 /// tests, everything else our own exact hull tests. Aether's ray cast skips shapes that contain its start,
-/// so a start inside is looked for first. Nothing here allocates once its buffers have grown.
+/// so a start inside is looked for first. A ray walks Aether's tree as Aether's own world ray cast does, but
+/// asks the query's filter before the exact test, so fruit, sensors and other layers cost no shape test on
+/// the way (the hits, and where the tree cuts the ray short, are the same). Nothing here allocates once its
+/// buffers have grown.
 /// </summary>
 internal sealed class PhysicsQueries
 {
@@ -20,6 +24,8 @@ internal sealed class PhysicsQueries
     private readonly QueryReportFixtureDelegate _collect;
     private readonly RayCastReportFixtureDelegate _keepClosest;
     private readonly RayCastReportFixtureDelegate _keepAll;
+    private readonly BroadPhaseRayCastCallback _testProxy;
+    private RayCastReportFixtureDelegate? _report;
 
     // The ray being cast (Aether reports hits through the delegates above).
     private QueryFilter _rayFilter;
@@ -37,6 +43,7 @@ internal sealed class PhysicsQueries
         };
         _keepClosest = KeepClosest;
         _keepAll = KeepAll;
+        _testProxy = TestProxy;
     }
 
     // ----- Rays -----
@@ -50,7 +57,7 @@ internal sealed class PhysicsQueries
         _rayFilter = filter;
         _rayLength = distance;
         _closest = default;
-        _physics.AetherWorld.RayCast(_keepClosest, origin.ToAether(), (origin + direction * distance).ToAether());
+        CastRay(_keepClosest, origin.ToAether(), (origin + direction * distance).ToAether());
         return _closest;
     }
 
@@ -64,9 +71,32 @@ internal sealed class PhysicsQueries
         _rayFilter = filter;
         _rayLength = distance;
         _rayHits = results;
-        _physics.AetherWorld.RayCast(_keepAll, origin.ToAether(), (origin + direction * distance).ToAether());
+        CastRay(_keepAll, origin.ToAether(), (origin + direction * distance).ToAether());
         _rayHits = null;
         return SortAndKeepNearestPerCollider(results);
+    }
+
+    private void CastRay(RayCastReportFixtureDelegate report, AetherVector2 from, AetherVector2 to)
+    {
+        var input = new RayCastInput { MaxFraction = 1f, Point1 = from, Point2 = to };
+        _report = report;
+        _physics.AetherWorld.ContactManager.BroadPhase.RayCast(_testProxy, ref input);
+        _report = null;
+    }
+
+    /// <summary>
+    /// One leaf the ray reaches, as Aether's world ray cast tests it (a miss leaves the ray as long as it was),
+    /// except that a fixture the filter turns away is passed over before its shape is tested.
+    /// </summary>
+    private float TestProxy(ref RayCastInput input, int proxyId)
+    {
+        var proxy = _physics.AetherWorld.ContactManager.BroadPhase.GetProxy(proxyId);
+        var fixture = proxy.Fixture;
+        if (fixture.Tag is not Collider2D collider || !_rayFilter.Accepts(collider)) return -1f;
+        if (!fixture.RayCast(out var output, ref input, proxy.ChildIndex)) return input.MaxFraction;
+        var fraction = output.Fraction;
+        var point = (1f - fraction) * input.Point1 + fraction * input.Point2;
+        return _report!(fixture, point, output.Normal, fraction);
     }
 
     private float KeepClosest(Fixture fixture, AetherVector2 point, AetherVector2 normal, float fraction)

@@ -33,17 +33,19 @@ internal static class ColliderCache
         return listeners;
     }
 
-    /// <summary>Brings <see cref="Collider2D.KnownBounds"/> and <see cref="Collider2D.IsUprightBox"/> up to date.</summary>
-    public static void Refresh(Collider2D collider)
+    /// <summary>Brings <see cref="Collider2D.KnownBounds"/> and <see cref="Collider2D.IsUprightBox"/> up to date; true when they changed.</summary>
+    public static bool Refresh(Collider2D collider)
     {
         var host = collider.HostBody;
-        if (host is null) return;
+        if (host is null) return false;
         host.GetTransform(out AetherTransform placement);
-        if (collider.PlacementKnown && SamePlacement(placement, collider.KnownPlacement)) return;
+        if (collider.PlacementKnown && SamePlacement(placement, collider.KnownPlacement)) return false;
         collider.KnownPlacement = placement;
         collider.PlacementKnown = true;
+        collider.PlacementVersion++;
         collider.KnownBounds = ColliderShape.Bounds(collider);
         collider.IsUprightBox = IsUprightBox(collider, placement);
+        return true;
     }
 
     /// <summary>A single four-cornered polygon whose sides run along the axes: its box is its exact shape.</summary>

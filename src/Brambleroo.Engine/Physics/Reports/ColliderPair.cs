@@ -10,6 +10,10 @@ internal sealed class ColliderPair
     public int SeenInStep;
     public bool IsNew;
 
+    /// <summary>Trigger pairs: the placements (see <see cref="Collider2D.PlacementVersion"/>) both sides had when the overlap was last tested.</summary>
+    public int TestedFirstVersion = -1;
+    public int TestedSecondVersion = -1;
+
     /// <summary>The contact as each side sees it (contact pairs only).</summary>
     public Collision2D? ForFirst;
     public Collision2D? ForSecond;

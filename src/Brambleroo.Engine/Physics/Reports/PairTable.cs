@@ -15,6 +15,8 @@ internal sealed class PairTable
 
     public ColliderPair this[int index] => _live[index];
 
+    public bool TryGet(Collider2D a, Collider2D b, out ColliderPair pair) => _byKey.TryGetValue(ColliderPair.KeyOf(a, b), out pair!);
+
     /// <summary>The pair of two colliders, made (and marked new) when they had none.</summary>
     public ColliderPair GetOrAdd(Collider2D a, Collider2D b)
     {
@@ -27,6 +29,7 @@ internal sealed class PairTable
         pair.Key = key;
         pair.IsNew = true;
         pair.SeenInStep = 0;
+        pair.TestedFirstVersion = pair.TestedSecondVersion = -1;
         pair.Slot = _live.Count;
         _live.Add(pair);
         _byKey.Add(key, pair);

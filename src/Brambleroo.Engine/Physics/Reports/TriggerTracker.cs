@@ -10,6 +10,10 @@ namespace Brambleroo.Engine.Physics.Reports;
 /// is near and confirms with an exact shape test. Aether makes no contacts between kinematic and static
 /// or kinematic and kinematic bodies, so it cannot be asked. A pair counts when one of the two colliders
 /// has a non-static body, they are not on the same body, and their layers meet.
+/// A still trigger (no moving body of its own: a fruit, a spike row, a pond) can only pair with a collider
+/// of a moving body, so when still triggers outnumber those colliders, the movers first mark the triggers
+/// near them and the still triggers left unmarked are passed over: they would have found nothing. The
+/// triggers that are asked go in the same order as ever, so pairs (and their reports) come in the same order.
 /// </summary>
 internal sealed class TriggerTracker : PairTracker
 {
@@ -30,13 +34,15 @@ internal sealed class TriggerTracker : PairTracker
         };
     }
 
-    public void Collect(List<Collider2D> triggers, int step)
+    public void Collect(List<Collider2D> triggers, List<Rigidbody2D> bodies, int step)
     {
+        var passStill = MarkTriggersNearMovers(triggers, bodies, step);
         for (var i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
             if (trigger.Fixtures.Count == 0) continue;
-            ColliderCache.Refresh(trigger);
+            if (passStill && trigger.NearMoverStep != step && !Moves(trigger.AttachedBody)) continue;
+            Refresh(trigger, step);
             var bounds = trigger.KnownBounds;
             var stamp = _physics.NextStamp();
             trigger.QueryStamp = stamp;
@@ -48,16 +54,74 @@ internal sealed class TriggerTracker : PairTracker
                 other.QueryStamp = stamp;
                 // Two triggers are paired once, from the side made first.
                 if (other.IsTrigger && other.Serial < trigger.Serial) continue;
-                if (!Qualifies(trigger, other) || !Heard(trigger, other, step) || !Overlap(trigger, other)) continue;
-                Pairs.GetOrAdd(trigger, other).SeenInStep = step;
+                if (!Qualifies(trigger, other) || !Heard(trigger, other, step)) continue;
+                Refresh(other, step);
+                if (StillOverlapping(trigger, other, step)) continue;
+                if (!Overlap(trigger, other)) continue;
+                var pair = Pairs.GetOrAdd(trigger, other);
+                pair.SeenInStep = step;
+                RememberTest(pair);
             }
         }
+    }
+
+    /// <summary>
+    /// When still triggers outnumber the colliders of moving bodies, marks every trigger whose broad-phase box
+    /// touches one of those colliders (a looser test than the pass's own) and returns true.
+    /// </summary>
+    private bool MarkTriggersNearMovers(List<Collider2D> triggers, List<Rigidbody2D> bodies, int step)
+    {
+        var still = 0;
+        for (var i = 0; i < triggers.Count; i++)
+            if (!Moves(triggers[i].AttachedBody)) still++;
+        var movers = 0;
+        for (var i = 0; i < bodies.Count && movers < still; i++)
+            if (Moves(bodies[i])) movers += bodies[i].Colliders.Count;
+        if (movers >= still) return false;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (!Moves(body)) continue;
+            foreach (var mover in body.Colliders)
+            {
+                if (mover.Fixtures.Count == 0) continue;
+                Refresh(mover, step);
+                _candidates.Clear();
+                _physics.QueryBroadPhase(_collect, mover.KnownBounds);
+                foreach (var fixture in _candidates)
+                    if (fixture.Tag is Collider2D { IsTrigger: true } near) near.NearMoverStep = step;
+            }
+        }
+        return true;
     }
 
     protected override void QueueBoth(ReportKind kind, ColliderPair pair)
     {
         _reports.Add(kind, pair.First, pair.Second, null);
         _reports.Add(kind, pair.Second, pair.First, null);
+    }
+
+    /// <summary>
+    /// A pair that overlapped in the last step, neither side having moved or changed shape since its overlap
+    /// was tested, still overlaps: it is seen again without the shape test.
+    /// </summary>
+    private bool StillOverlapping(Collider2D trigger, Collider2D other, int step)
+    {
+        if (trigger.MovedInStep == step || other.MovedInStep == step || !Pairs.TryGet(trigger, other, out var pair)) return false;
+        if (pair.TestedFirstVersion != pair.First.PlacementVersion || pair.TestedSecondVersion != pair.Second.PlacementVersion) return false;
+        pair.SeenInStep = step;
+        return true;
+    }
+
+    private static void RememberTest(ColliderPair pair)
+    {
+        pair.TestedFirstVersion = pair.First.PlacementVersion;
+        pair.TestedSecondVersion = pair.Second.PlacementVersion;
+    }
+
+    private static void Refresh(Collider2D collider, int step)
+    {
+        if (ColliderCache.Refresh(collider)) collider.MovedInStep = step;
     }
 
     private bool Qualifies(Collider2D trigger, Collider2D other)
@@ -77,7 +141,6 @@ internal sealed class TriggerTracker : PairTracker
 
     private static bool Overlap(Collider2D a, Collider2D b)
     {
-        ColliderCache.Refresh(b);
         if (!SharesArea(a.KnownBounds, b.KnownBounds)) return false;
         // Two upright boxes are their own bounds: the box test above was exact.
         return (a.IsUprightBox && b.IsUprightBox) || PiecesOverlap(a, b, a.KnownBounds);
