@@ -82,10 +82,10 @@ public sealed class MapWriter
 
     private JsonArray MapProperties(int boundsId, int startId) => new(
         Property("CameraFollow.Bounds", "object", boundsId),
-        Property("CameraFollow.focusAreaSize", "string", "3, 7"),
+        Property("CameraFollow.focusAreaSize", "string", "3, 5"),
         Property("CameraFollow.lookAheadDstX", "float", 4),
         Property("CameraFollow.lookSmoothTimeX", "float", 0.5),
-        Property("CameraFollow.verticalOffset", "float", -1),
+        Property("CameraFollow.verticalOffset", "float", 0),
         Property("CameraFollow.verticalSmoothTime", "float", 0.12),
         Property("LevelManager.LevelName", "string", _source.Name),
         Property("LevelManager.currentCheckpoint", "object", startId),
