@@ -37,7 +37,7 @@ public static class ArtGenerator
             switch (Path.GetExtension(name))
             {
                 case ".font":
-                    var font = FontFileParser.Parse(lines, palette, library);
+                    var font = FontFileParser.Parse(lines, palette, library, (at, file) => ReadBeside(sourceDir, name, at, file));
                     outputs.Claim(font.Name, font.DefinedAt);
                     images.Add(AtlasBuilder.Build(font, library, palette, files));
                     break;
@@ -70,6 +70,16 @@ public static class ArtGenerator
         foreach (var name in library.Names.Where(n => n.StartsWith(PreviewPrefix, StringComparison.Ordinal)))
             images.Add(new OutputImage(name, palette.ToRgba(library.Get(name, previewLine))));
         return new ArtSet(files, images);
+    }
+
+    /// <summary>The lines of <paramref name="file"/>, in the folder of the source <paramref name="name"/>.</summary>
+    private static IReadOnlyList<SourceLine> ReadBeside(string sourceDir, string name, SourceLine at, string file)
+    {
+        var relative = Path.Combine(Path.GetDirectoryName(name) ?? "", file).Replace('\\', '/');
+        var path = Path.Combine(sourceDir, relative);
+        if (file.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(file) || !File.Exists(path))
+            throw new ArtSourceException(at, $"no font file '{file}' beside this one");
+        return SourceLine.ReadAll(path, relative);
     }
 
     private static readonly string[] KnownExtensions = { ".spr", ".font", ".atlas", ".textures", ".tileset", ".icons", ".md" };

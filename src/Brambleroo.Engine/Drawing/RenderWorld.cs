@@ -10,6 +10,7 @@ namespace Brambleroo.Engine.Drawing;
 public sealed class RenderWorld
 {
     public const string DefaultFontPath = "sprites/font.json";
+    public const string DefaultPlainFontPath = "sprites/font_plain.json";
 
     private readonly List<Renderer> _renderers = new();
     private readonly List<Renderer> _addedWhileReporting = new();
@@ -19,6 +20,8 @@ public sealed class RenderWorld
     private bool _needsCompacting;
     private bool _fontLoaded;
     private BitmapFont? _font;
+    private bool _plainFontLoaded;
+    private BitmapFont? _plainFont;
 
     internal RenderWorld(Runtime runtime)
     {
@@ -77,6 +80,31 @@ public sealed class RenderWorld
         {
             _font = value;
             _fontLoaded = true;
+        }
+    }
+
+    /// <summary>The content path of the same font without its outline.</summary>
+    public string PlainFontPath { get; set; } = DefaultPlainFontPath;
+
+    /// <summary>
+    /// The font without its outline, for dark text on light ground, loaded on first use; the outlined
+    /// <see cref="Font"/> when the game has no plain one.
+    /// </summary>
+    public BitmapFont? PlainFont
+    {
+        get
+        {
+            if (!_plainFontLoaded)
+            {
+                _plainFontLoaded = true;
+                if (Runtime.Content.Exists(PlainFontPath) && Runtime.Content.Atlas(PlainFontPath) is { } atlas) _plainFont = new BitmapFont(atlas);
+            }
+            return _plainFont ?? Font;
+        }
+        set
+        {
+            _plainFont = value;
+            _plainFontLoaded = true;
         }
     }
 

@@ -19,6 +19,9 @@ internal sealed class InterfaceEmitter
 
     public BitmapFont? Font { get; private set; }
 
+    /// <summary>The font without its outline, for a <see cref="Text.Plain"/> text.</summary>
+    public BitmapFont? PlainFont { get; private set; }
+
     public Canvas? Canvas { get; set; }
 
     /// <summary>The see-through factor of the groups the element being emitted sits in (1: as drawn).</summary>
@@ -26,11 +29,12 @@ internal sealed class InterfaceEmitter
 
     public float SpritePixelSize => Canvas?.SpritePixelSize ?? UI.Canvas.DefaultSpritePixelSize;
 
-    public void Begin(Vector2 screenSize, float scale, Vector2 origin, BitmapFont? font)
+    public void Begin(Vector2 screenSize, float scale, Vector2 origin, BitmapFont? font, BitmapFont? plainFont = null)
     {
         Scale = scale;
         Origin = origin;
         Font = font;
+        PlainFont = plainFont ?? font;
         List.Begin(screenSize, scale, origin);
     }
 

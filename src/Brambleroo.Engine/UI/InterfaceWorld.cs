@@ -115,7 +115,7 @@ public sealed class InterfaceWorld
     /// <summary>Lays out every canvas and fills <see cref="DrawList"/>; the platform calls this once per frame.</summary>
     public InterfaceDrawList Build()
     {
-        _emitter.Begin(ScreenSize, Scale, Origin, Runtime.Rendering.Font);
+        _emitter.Begin(ScreenSize, Scale, Origin, Runtime.Rendering.Font, Runtime.Rendering.PlainFont);
         Walk(emit: true);
         FocusOpenedPanel();
         EmitFocusFrame();

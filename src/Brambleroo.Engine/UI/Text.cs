@@ -9,7 +9,8 @@ namespace Brambleroo.Engine.UI;
 /// A text in its element's rectangle, drawn with the game's bitmap font (content/sprites/font.json) at a
 /// whole number of screen pixels per font pixel, so pixel text stays crisp; without that font the platform's
 /// own font draws it. <see cref="Size"/> is the line height in canvas pixels. Lines break at '\n' and, with
-/// <see cref="WordWrap"/>, between words that would pass the rectangle's width.
+/// <see cref="WordWrap"/>, between words that would pass the rectangle's width. A <see cref="Plain"/> text
+/// uses the same font without its outline (content/sprites/font_plain.json), which takes the same room.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -46,6 +47,9 @@ public sealed class Text : Graphic
 
     public bool WordWrap { get; set; }
 
+    /// <summary>Draws the font without its outline: dark ink on a light panel reads better without a black rim.</summary>
+    public bool Plain { get; set; }
+
     public TextEffect Effect { get; set; }
 
     public Color EffectColor { get; set; } = new(0f, 0f, 0f, 0.75f);
@@ -70,7 +74,8 @@ public sealed class Text : Graphic
     {
         get
         {
-            if (_value.Length == 0 || GameObject.Runtime?.Rendering.Font is not { } font || font.LineHeight <= 0) return 0f;
+            var rendering = GameObject.Runtime?.Rendering;
+            if (_value.Length == 0 || (Plain ? rendering?.PlainFont : rendering?.Font) is not { } font || font.LineHeight <= 0) return 0f;
             Measure(font, 0, out var widest, out _);
             return widest * Size / font.LineHeight;
         }
@@ -85,7 +90,7 @@ public sealed class Text : Graphic
         if (_value.Length == 0 || Color.A <= 0f) return;
         var screen = emitter.ToScreen(layout.CanvasRect);
         var lineHeight = Size * emitter.Scale * MathF.Abs(layout.Scale.Y);
-        if (emitter.Font is not { } font)
+        if ((Plain ? emitter.PlainFont : emitter.Font) is not { } font)
         {
             emitter.PlatformText(_value, screen, lineHeight, Alignment, Color, this);
             return;

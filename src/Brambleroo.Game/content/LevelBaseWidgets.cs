@@ -23,10 +23,14 @@ internal sealed class LevelBaseWidgets
     /// <summary>Counts on a panel: the font's dark outline round a bright fill reads on the light frame.</summary>
     public static readonly Color NumberInk = Color.FromBytes(255, 206, 84);
     public static readonly Color TitleInk = Color.FromBytes(150, 52, 38);
+    /// <summary>Captions on the orange and tan cards, a shade deeper than <see cref="TitleInk"/> to stand off them.</summary>
+    public static readonly Color CardInk = Color.FromBytes(84, 26, 16);
     public static readonly Color HudInk = Color.White;
     public static readonly Color Outline = Color.FromBytes(30, 22, 34, 230);
     public static readonly Color ButtonShadow = Color.FromBytes(24, 70, 40, 220);
     public static readonly Color Shade = new(0.05f, 0.04f, 0.08f, 0.55f);
+    /// <summary>Ink darker than this (in perceived brightness) is drawn in the font without its outline.</summary>
+    public const float DarkInkLimit = 0.4f;
 
     private readonly Runtime _runtime;
 
@@ -89,8 +93,12 @@ internal sealed class LevelBaseWidgets
         text.Alignment = alignment;
         text.Effect = effect;
         text.EffectColor = Outline;
+        text.Plain = effect == TextEffect.None && IsDarkInk(color);
         return text;
     }
+
+    /// <summary>Whether a label's ink is dark: on the light panels the font's black rim would swallow its strokes.</summary>
+    public static bool IsDarkInk(Color color) => 0.299f * color.R + 0.587f * color.G + 0.114f * color.B < DarkInkLimit;
 
     /// <summary>A label over the level (heads-up display): light ink with a dark outline.</summary>
     public static Text HudLabel(Transform parent, string name, string value, Anchor anchor, Vector2 offset, Vector2 box, Anchor alignment) =>

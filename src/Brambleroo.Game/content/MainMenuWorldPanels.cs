@@ -98,9 +98,9 @@ internal sealed class MainMenuWorldPanels
         chooser.worldNumber = world;
         card.OnClick.AddListener(chooser.OpenWorld);
         _widgets.Art(card.Transform, "Picture", $"world_{world}", Anchor.Top, new Vector2(0f, 28f), PicturePixels);
-        LevelBaseWidgets.Label(card.Transform, "Name", $"World {world}", LevelBaseWidgets.BodyText, LevelBaseWidgets.TitleInk,
+        LevelBaseWidgets.Label(card.Transform, "Name", $"World {world}", LevelBaseWidgets.BodyText, LevelBaseWidgets.CardInk,
             Anchor.Top, new Vector2(0f, 176f), new Vector2(240f, 40f));
-        LevelBaseWidgets.Label(card.Transform, "Place", WorldTitles[world - 1], LevelBaseWidgets.SmallText, LevelBaseWidgets.TitleInk,
+        LevelBaseWidgets.Label(card.Transform, "Place", WorldTitles[world - 1], LevelBaseWidgets.SmallText, LevelBaseWidgets.CardInk,
             Anchor.Top, new Vector2(0f, 214f), new Vector2(240f, 28f));
         var locked = _widgets.Art(card.Transform, "Locked", "padlock", Anchor.Top, new Vector2(0f, 48f), 5f).GameObject;
         locked.SetActive(false);

@@ -92,9 +92,9 @@ internal sealed class ShopPanel
         var offset = new Vector2((index % 2 == 0 ? -1f : 1f) * ColumnOffset, FirstRowOffset + index / 2 * RowSpacing);
         var card = _widgets.Panels.Picture(frame, CardName(item), CharacterTemplates.CardsAtlas, "card", Anchor.Center, offset, CardSize).Transform;
         _widgets.Panels.Icon(card, "Icon", icon, Anchor.Left, new Vector2(24f, 0f));
-        LevelBaseWidgets.Label(card, "Name", caption, LevelBaseWidgets.BodyText, LevelBaseWidgets.TitleInk,
+        LevelBaseWidgets.Label(card, "Name", caption, LevelBaseWidgets.BodyText, LevelBaseWidgets.CardInk,
             Anchor.Left, new Vector2(104f, -20f), new Vector2(240f, 40f), Anchor.Left);
-        var stock = LevelBaseWidgets.Label(card, "Stock", "x  1", LevelBaseWidgets.SmallText, LevelBaseWidgets.TitleInk,
+        var stock = LevelBaseWidgets.Label(card, "Stock", "x  1", LevelBaseWidgets.SmallText, LevelBaseWidgets.CardInk,
             Anchor.Left, new Vector2(104f, 24f), new Vector2(240f, 32f), Anchor.Left);
         _widgets.Panels.Icon(card, "FruitIcon", "icon_fruit", Anchor.Right, new Vector2(-148f, -30f), 3f);
         var price = LevelBaseWidgets.Label(card, "Price", "0", LevelBaseWidgets.BodyText, LevelBaseWidgets.NumberInk,

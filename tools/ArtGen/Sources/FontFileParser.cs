@@ -20,6 +20,12 @@ namespace Brambleroo.Tools.ArtGen.Sources;
 /// With an outline, each glyph also gets a frame ring_CODE: the outlined glyph grown by one more pixel,
 /// all in the outline colour. An outlined text draws it once behind each letter, tinted, where it would
 /// otherwise draw the letter eight times, shifted one pixel in every direction.
+/// A plain variant takes every setting and glyph from another font file and leaves the outline off:
+///   font NAME
+///   glyphs FILE           the font file (beside this one) whose glyphs it draws
+///   outline none
+/// Its frames keep the outlined font's sizes (a clear pixel where the outline was) and its advances, so a
+/// text takes the same room and sits in the same place in either font.
 /// </summary>
 public static class FontFileParser
 {
@@ -27,10 +33,44 @@ public static class FontFileParser
     private const string GlyphPrefix = "glyph_";
     private const string RingPrefix = "ring_";
 
-    public static AtlasDefinition Parse(IReadOnlyList<SourceLine> lines, Palette palette, SpriteLibrary library)
+    /// <summary>Reads the lines of the font file a plain variant names on its 'glyphs' line.</summary>
+    public delegate IReadOnlyList<SourceLine> GlyphSourceReader(SourceLine at, string file);
+
+    public static AtlasDefinition Parse(IReadOnlyList<SourceLine> lines, Palette palette, SpriteLibrary library, GlyphSourceReader? readGlyphSource = null)
     {
         var settings = new FontSettings();
         AtlasDefinition? atlas = null;
+        var glyphSource = ReadLines(lines, ref atlas, settings, palette, library);
+        if (atlas == null)
+            throw new ArtSourceException(lines.Count > 0 ? lines[0] : new SourceLine("?", 0, ""), "the file has no 'font NAME' line");
+        if (glyphSource != null)
+        {
+            if (atlas.Frames.Count > 0)
+                throw new ArtSourceException(glyphSource, "a font that takes its glyphs from another file has none of its own");
+            if (!settings.Plain)
+                throw new ArtSourceException(glyphSource, "a font that takes its glyphs from another file is its plain variant: add 'outline none'");
+            if (readGlyphSource == null)
+                throw new ArtSourceException(glyphSource, "this font cannot read another font file here");
+            settings.SpritePrefix = atlas.Name + ":";
+            var baseLines = readGlyphSource(glyphSource, glyphSource.Tokens()[1]);
+            AtlasDefinition? variant = atlas;
+            if (ReadLines(baseLines, ref variant, settings, palette, library, atlas.Name) is { } chained)
+                throw new ArtSourceException(chained, "the font a plain variant takes its glyphs from must have glyphs of its own");
+        }
+        atlas.ExtraFields.Add(new("lineHeight", settings.LineHeight));
+        atlas.ExtraFields.Add(new("baseline", settings.Baseline + (settings.Outline.HasValue ? 1 : 0)));
+        atlas.Validate();
+        return atlas;
+    }
+
+    /// <summary>
+    /// Reads settings and glyphs into <paramref name="atlas"/>; returns the 'glyphs FILE' line, if any.
+    /// <paramref name="variantName"/> is set while reading the glyphs of a plain variant: the other file's
+    /// 'font' line is then skipped, as the variant has its own name.
+    /// </summary>
+    private static SourceLine? ReadLines(IReadOnlyList<SourceLine> lines, ref AtlasDefinition? atlas, FontSettings settings, Palette palette, SpriteLibrary library, string? variantName = null)
+    {
+        SourceLine? glyphSource = null;
         var i = 0;
         while (i < lines.Count)
         {
@@ -46,18 +86,20 @@ public static class FontFileParser
                 var rows = SpriteFileParser.ReadBlock(lines, ref i);
                 var glyph = ParseGlyph(line, tokens, rows, settings, library, out var framed);
                 atlas.Frames.Add(glyph);
-                if (settings.Outline is { } ring)
-                    atlas.Frames.Add(RingFrame(glyph, framed, ring, library));
+                if (settings.DrawsOutline && settings.Outline is { } ring)
+                    atlas.Frames.Add(RingFrame(glyph, framed, ring, library, settings.SpritePrefix));
+                continue;
+            }
+            if (tokens[0] == "font" && variantName != null)
+                continue;
+            if (tokens[0] == "glyphs" && tokens.Length == 2 && atlas != null && glyphSource == null)
+            {
+                glyphSource = line;
                 continue;
             }
             atlas = ReadSetting(line, tokens, atlas, settings, palette);
         }
-        if (atlas == null)
-            throw new ArtSourceException(lines.Count > 0 ? lines[0] : new SourceLine("?", 0, ""), "the file has no 'font NAME' line");
-        atlas.ExtraFields.Add(new("lineHeight", settings.LineHeight));
-        atlas.ExtraFields.Add(new("baseline", settings.Baseline + (settings.Outline.HasValue ? 1 : 0)));
-        atlas.Validate();
-        return atlas;
+        return glyphSource;
     }
 
     private static AtlasDefinition? ReadSetting(SourceLine line, string[] tokens, AtlasDefinition? atlas, FontSettings settings, Palette palette)
@@ -68,6 +110,9 @@ public static class FontFileParser
         {
             case "font" when atlas == null:
                 return new AtlasDefinition(Tokens.Name(line, tokens[1]), line);
+            case "outline" when tokens[1] == "none":
+                settings.Plain = true;
+                break;
             case "pixelsPerUnit" when atlas != null:
                 atlas.PixelsPerUnit = Tokens.PositiveInt(line, tokens[1], "pixelsPerUnit");
                 break;
@@ -87,7 +132,7 @@ public static class FontFileParser
                 settings.LineHeight = Tokens.PositiveInt(line, tokens[1], "lineHeight");
                 break;
             default:
-                throw new ArtSourceException(line, $"cannot read '{line.Text.Trim()}' (font, pixelsPerUnit, ink, outline, height, baseline, lineHeight, glyph)");
+                throw new ArtSourceException(line, $"cannot read '{line.Text.Trim()}' (font, glyphs, pixelsPerUnit, ink, outline, height, baseline, lineHeight, glyph)");
         }
         return atlas;
     }
@@ -112,16 +157,16 @@ public static class FontFileParser
                     canvas.Plot(x + pad, y + pad, settings.Ink);
             }
         }
-        if (settings.Outline is { } outline)
+        if (settings.DrawsOutline && settings.Outline is { } outline)
             new OutlineStep(outline, Diagonal: true).Apply(canvas);
         var name = GlyphPrefix + code.ToString(CultureInfo.InvariantCulture);
-        library.Add(new GridSprite(name, header, framed));
+        library.Add(new GridSprite(settings.SpritePrefix + name, header, framed));
         var advance = options.TryGetValue("advance", out var a) ? Tokens.Int(header, a, "advance") : glyph.Width + 1;
-        return new FrameDefinition(name, name, 0, 0, null, advance, header);
+        return new FrameDefinition(name, settings.SpritePrefix + name, 0, 0, null, advance, header);
     }
 
     /// <summary>Every pixel of <paramref name="framed"/> and its eight neighbours, in the outline colour.</summary>
-    private static FrameDefinition RingFrame(FrameDefinition glyph, IndexedImage framed, byte outline, SpriteLibrary library)
+    private static FrameDefinition RingFrame(FrameDefinition glyph, IndexedImage framed, byte outline, SpriteLibrary library, string spritePrefix)
     {
         var ring = new IndexedImage(framed.Width + 2, framed.Height + 2);
         for (var y = 0; y < framed.Height; y++)
@@ -136,8 +181,8 @@ public static class FontFileParser
             }
         }
         var name = RingPrefix + glyph.Name[GlyphPrefix.Length..];
-        library.Add(new GridSprite(name, glyph.DefinedAt, ring));
-        return new FrameDefinition(name, name, 0, 0, null, null, glyph.DefinedAt);
+        library.Add(new GridSprite(spritePrefix + name, glyph.DefinedAt, ring));
+        return new FrameDefinition(name, spritePrefix + name, 0, 0, null, null, glyph.DefinedAt);
     }
 
     private static IndexedImage ReadGlyphGrid(SourceLine header, List<SourceLine> rows, Dictionary<string, string> options, FontSettings settings)
@@ -173,7 +218,16 @@ public static class FontFileParser
     {
         public byte Ink { get; set; } = 1;
 
+        /// <summary>The outline's colour; its 1-pixel border stays in every frame, drawn or not.</summary>
         public byte? Outline { get; set; }
+
+        /// <summary>'outline none': a plain variant, whose glyphs keep the outlined frames' size but not the outline.</summary>
+        public bool Plain { get; set; }
+
+        public bool DrawsOutline => !Plain;
+
+        /// <summary>Keeps a variant's glyph sprites apart from those of the font it takes them from.</summary>
+        public string SpritePrefix { get; set; } = "";
 
         public int Height { get; set; } = 9;
 
