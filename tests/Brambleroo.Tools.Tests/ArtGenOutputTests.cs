@@ -168,6 +168,39 @@ public class ArtGenOutputTests
     }
 
     [Fact]
+    public void Plain_font_has_the_outlined_glyphs_without_a_pixel_of_outline_and_the_same_frames_and_advances()
+    {
+        using var outlinedJson = ReadJson("sprites/font.json");
+        using var plainJson = ReadJson("sprites/font_plain.json");
+        var outlined = outlinedJson.RootElement.GetProperty("frames").EnumerateArray().ToDictionary(f => f.GetProperty("name").GetString()!, f => f);
+        var plain = plainJson.RootElement.GetProperty("frames").EnumerateArray().ToDictionary(f => f.GetProperty("name").GetString()!, f => f);
+        var outlinedPng = ArtGenPngReader.Read(Generated["sprites/font.png"]);
+        var plainPng = ArtGenPngReader.Read(Generated["sprites/font_plain.png"]);
+        static int Get(JsonElement frame, string field) => frame.TryGetProperty(field, out var value) ? value.GetInt32() : -1;
+        static byte[] Pixel(ArtGenPngReader.Decoded png, JsonElement frame, int x, int y) =>
+            png.Rgba.AsSpan(((Get(frame, "y") + y) * png.Width + Get(frame, "x") + x) * 4, 4).ToArray();
+        var ink = new byte[] { 255, 255, 255, 255 };
+
+        Assert.Equal(outlined.Keys.Where(n => n.StartsWith("glyph_", StringComparison.Ordinal)).Order(), plain.Keys.Order());
+        foreach (var field in new[] { "lineHeight", "baseline" })
+            Assert.Equal(outlinedJson.RootElement.GetProperty(field).GetInt32(), plainJson.RootElement.GetProperty(field).GetInt32());
+        foreach (var (name, frame) in plain)
+        {
+            var twin = outlined[name];
+            Assert.Equal((Get(twin, "w"), Get(twin, "h"), Get(twin, "advance")), (Get(frame, "w"), Get(frame, "h"), Get(frame, "advance")));
+            for (var y = 0; y < Get(frame, "h"); y++)
+            {
+                for (var x = 0; x < Get(frame, "w"); x++)
+                {
+                    var (seen, inOutlined) = (Pixel(plainPng, frame, x, y), Pixel(outlinedPng, twin, x, y));
+                    Assert.True(seen[3] == 0 || seen.SequenceEqual(ink), $"{name} at {x},{y} is neither ink nor clear");
+                    Assert.True(seen.SequenceEqual(ink) == inOutlined.SequenceEqual(ink), $"{name} at {x},{y} differs from the outlined glyph's ink");
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void Each_glyph_has_an_outline_ring_covering_it_grown_by_one_pixel_in_the_outline_colour()
     {
         using var json = ReadJson("sprites/font.json");

@@ -95,6 +95,11 @@ public sealed class ArtGenSourceTests : IDisposable
         { "w.tileset", "tileset w\ntile a solid\n", "w.tileset:2", "tiles are 16x16" },
         { "w.tileset", "tileset w\ntile a slope=sideways\n", "w.tileset:2", "slope must be 'up' or 'down'" },
         { "notes.txt", "hello\n", "notes.txt", "unknown kind of source file" },
+        { "v.font", "font v\nglyphs missing.font\noutline none\n", "v.font:2", "no font file 'missing.font' beside this one" },
+        { "v.font", "font v\nglyphs ../base.font\noutline none\n", "v.font:2", "no font file '../base.font'" },
+        { "v.font", "font v\nglyphs base.font\n", "v.font:2", "add 'outline none'" },
+        { "v.font", "font v\nglyphs base.font\noutline none\nheight 1\nglyph B\nX\n", "v.font:2", "has none of its own" },
+        { "v.font", "font v\nglyphs v.font\noutline none\n", "v.font:2", "must have glyphs of its own" },
     };
 
     [Theory]
@@ -106,6 +111,7 @@ public sealed class ArtGenSourceTests : IDisposable
             ["palette.txt"] = ArtGenTestFiles.SmallPalette,
             ["a.spr"] = "sprite a\nkw\n",
             ["test.atlas"] = OneFrameAtlas,
+            ["base.font"] = "font base\noutline k\nheight 1\nbaseline 0\nglyph A\nX\n",
         };
         files[file] = text;
         var dir = Fixture(files);

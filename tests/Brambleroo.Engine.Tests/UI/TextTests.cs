@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brambleroo.Engine.Drawing;
 using Brambleroo.Engine.Mathematics;
 using Brambleroo.Engine.UI;
 
@@ -144,6 +145,27 @@ public class TextTests
             Assert.Equal(ringAlpha, ring.Tint.A, 4);
         }
         Assert.Equal(16f, items[1].SourceY);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_plain_text_draws_the_font_without_its_outline_in_the_same_place(bool gameHasPlainFont)
+    {
+        var scene = new InterfaceScene();
+        var plain = new BitmapFont(SpriteAtlas.Parse(InterfaceScene.FontJson.Replace("font.png", "font_plain.png"), "sprites/font_plain.json"));
+        if (gameHasPlainFont) scene.Runtime.Rendering.PlainFont = plain;
+        else Assert.False(scene.Runtime.Content.Exists(scene.Runtime.Rendering.PlainFontPath));
+        var outlined = scene.Element("outlined", Anchor.Center, Vector2.Zero, new Vector2(400f, 100f)).AddComponent<Text>();
+        var body = scene.Element("body", Anchor.Center, Vector2.Zero, new Vector2(400f, 100f)).AddComponent<Text>();
+        outlined.Value = body.Value = "AB 1";
+        body.Plain = true;
+        scene.Build();
+
+        var expected = gameHasPlainFont ? plain.Atlas : scene.Font.Atlas;
+        Assert.All(scene.ItemsOf(body), g => Assert.Same(expected, g.Atlas));
+        Assert.Equal(scene.ItemsOf(outlined).Select(g => (g.X, g.Y, g.Width, g.Height)), scene.ItemsOf(body).Select(g => (g.X, g.Y, g.Width, g.Height)));
+        Assert.Equal(outlined.PreferredWidth, body.PreferredWidth);
     }
 
     [Fact]

@@ -55,6 +55,18 @@ public class InfoPanelTests
         Assert.False(run.Shows(InfoPanelSet.PrivacyPanelName));
     }
 
+    [Fact]
+    public void The_notice_in_dark_ink_is_drawn_without_the_outline_and_the_light_button_caption_keeps_it()
+    {
+        using var run = new PanelsRun(privacyAccepted: false);
+        var frame = run.Runtime.Find(InfoPanelSet.PrivacyPanelName)!.Transform.Find("Frame")!;
+        Engine.UI.Text At(string path) => frame.Find(path)!.GameObject.GetComponent<Engine.UI.Text>()!;
+
+        Assert.True(At("Text").Plain);
+        Assert.True(At("Title").Plain);
+        Assert.False(frame.Find(InfoPanelSet.AcceptName)!.Find("Label")!.GameObject.GetComponent<Engine.UI.Text>()!.Plain);
+    }
+
     public static TheoryData<string, string, string> Notices => new()
     {
         { "OpenNoInternet", InfoPanelSet.NoInternetPanelName, NoInternet.Notice },
