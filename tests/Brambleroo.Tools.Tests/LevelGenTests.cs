@@ -62,6 +62,8 @@ public class LevelGenTests
     [InlineData("brambleroo-level 1\nname X\nworld world9\n", "line 3: unknown world")]
     [InlineData("brambleroo-level 1\nname X\nlegend # Fruit\nmap\n#\nend\n", "line 3: '#' is a terrain character")]
     [InlineData("brambleroo-level 1\nname X\n", "no map")]
+    [InlineData("brambleroo-level 1\nname X\nmap\n..\n.x\nend\n", "line 5: 'x' at column 1 is neither terrain nor a legend letter")]
+    [InlineData("brambleroo-level 1\nname X\nlegend k Fruit\nlegend k GiveHealth\nmap\nk\nend\n", "line 4: 'k' is already in the legend (as Fruit)")]
     public void A_broken_source_names_its_line(string text, string message)
     {
         var error = Assert.Throws<FormatException>(() => LevelSource.Parse(text, "test.level"));

@@ -65,6 +65,7 @@ public sealed class LevelSource
                     continue;
                 }
                 source.Rows.Add(raw.TrimEnd().Replace(' ', '.'));
+                source.RowLines.Add(number);
                 continue;
             }
             var line = raw.Trim();
@@ -93,9 +94,31 @@ public sealed class LevelSource
         }
         if (source.Rows.Count == 0) throw Fail(name, lines.Length, "no map (rows between \"map\" and \"end\")");
         if (source.Name.Length == 0) throw Fail(name, 1, "no \"name\" line");
+        source.CheckCells(name);
         var width = source.Rows.Max(r => r.Length);
         for (var r = 0; r < source.Rows.Count; r++) source.Rows[r] = source.Rows[r].PadRight(width, '.');
         return source;
+    }
+
+    // Map characters that need no legend line: terrain, air, the start and the finish flag.
+    private const string BuiltInCells = "#=^~/\\SB.";
+
+    // The letters the file's own legend lines have named (P, F and C come built in and may be named again once).
+    private readonly HashSet<char> _declared = new();
+
+    // The file line of each map row, for messages.
+    private List<int> RowLines { get; } = new();
+
+    /// <summary>A letter the legend does not name would be left out of the map without a word: say where it is.</summary>
+    private void CheckCells(string name)
+    {
+        for (var row = 0; row < Rows.Count; row++)
+            for (var column = 0; column < Rows[row].Length; column++)
+            {
+                var cell = Rows[row][column];
+                if (!BuiltInCells.Contains(cell) && !Legend.ContainsKey(cell))
+                    throw Fail(name, RowLines[row], $"'{cell}' at column {column} is neither terrain nor a legend letter");
+            }
     }
 
     private void AddLegend(string value, string name, int number)
@@ -105,6 +128,7 @@ public sealed class LevelSource
         if (head.Length < 2 || head[0].Length != 1) throw Fail(name, number, "a legend line is \"legend LETTER Class [Component.field=value ...] [| x,y x,y ...]\"");
         var letter = head[0][0];
         if ("#=^~/\\SB.".Contains(letter)) throw Fail(name, number, $"'{letter}' is a terrain character");
+        if (!_declared.Add(letter)) throw Fail(name, number, $"'{letter}' is already in the legend (as {Legend[letter].Class})");
         var properties = new List<(string, string)>();
         foreach (var pair in head.Skip(2))
         {

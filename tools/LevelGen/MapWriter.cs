@@ -198,12 +198,17 @@ public sealed class MapWriter
         property["value"] = nearest.Id;
     }
 
+    private const string FruitTagStem = "Fruits";
+    private const int LastFruitTag = 10;
+
     /// <summary>"Fruits*" becomes "Fruits", "Fruits1", "Fruits2", ... object by object (a tag each group needs of its own).</summary>
     private string Numbered(string value)
     {
         if (!value.EndsWith('*')) return value;
         var stem = value[..^1];
         var index = _numbered.GetValueOrDefault(stem);
+        if (stem == FruitTagStem && index > LastFruitTag)
+            throw new FormatException($"{_source.Name}: more than {LastFruitTag + 1} groups tagged \"{FruitTagStem}*\"; the game knows \"{FruitTagStem}\" to \"{FruitTagStem}{LastFruitTag}\" (use single fruits for the rest)");
         _numbered[stem] = index + 1;
         return index == 0 ? stem : stem + index.ToString(CultureInfo.InvariantCulture);
     }
