@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Brambleroo.Engine.Core;
@@ -14,16 +15,28 @@ namespace Brambleroo.Engine.Core;
 internal static class ObjectCopier
 {
     private const int MaxNestedDepth = 8;
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, TypeFields> FieldCache = new();
+
+    // One map per thread, cleared after each copy: a copy made while one is under way gets its own.
+    [ThreadStatic] private static Dictionary<object, object>? _spareMap;
 
     public static GameObject Copy(GameObject original)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var root = CopyTree(original, null, map);
-        foreach (var (source, copy) in map)
-            if (source is Component sourceComponent)
-                CopyFields(sourceComponent, (Component)copy, sourceComponent.GetType(), map, 0);
-        return root;
+        var map = _spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        _spareMap = null;
+        try
+        {
+            var root = CopyTree(original, null, map);
+            foreach (var (source, copy) in map)
+                if (source is Component sourceComponent)
+                    CopyFields(sourceComponent, (Component)copy, sourceComponent.GetType(), map, 0);
+            return root;
+        }
+        finally
+        {
+            map.Clear();
+            _spareMap = map;
+        }
     }
 
     private static GameObject CopyTree(GameObject source, GameObject? parent, Dictionary<object, object> map)
@@ -35,22 +48,27 @@ internal static class ObjectCopier
         if (parent is not null) copy.Transform.SetParent(parent.Transform, keepWorldPosition: false);
         map[source] = copy;
         map[source.Transform] = copy.Transform;
-        foreach (var component in source.Components)
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component.IsDestroyed) continue;
             var clone = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
             clone.SetEnabledSilently(component.Enabled);
             copy.AddComponent(clone);
             map[component] = clone;
         }
-        foreach (var child in source.Transform.Children)
-            if (!child.GameObject.IsDestroyed) CopyTree(child.GameObject, copy, map);
+        var children = source.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (!children[i].GameObject.IsDestroyed) CopyTree(children[i].GameObject, copy, map);
         return copy;
     }
 
     private static void CopyFields(object source, object target, Type type, Dictionary<object, object> map, int depth)
     {
-        foreach (var field in FieldsOf(type))
+        var fields = FieldsOf(type);
+        fields.CopyValues?.Invoke(source, target);
+        foreach (var field in fields.Remapped)
             field.SetValue(target, Remap(field.GetValue(source), map, depth));
     }
 
@@ -111,13 +129,38 @@ internal static class ObjectCopier
         return copy;
     }
 
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    private static TypeFields FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (var current = t; current is not null && current != typeof(Component) && current != typeof(object); current = current.BaseType)
             foreach (var field in current.GetFields(flags))
                 if (!field.IsDefined(typeof(NonSerializedAttribute), false)) fields.Add(field);
-        return fields.ToArray();
+        return TypeFields.Of(t, fields);
     });
+
+    /// <summary>
+    /// A type's copied fields: those of value types (kept as they are) copied in one compiled step, so that
+    /// a copy boxes nothing; the rest, references to remap and read-only fields, through reflection.
+    /// </summary>
+    private sealed class TypeFields(Action<object, object>? copyValues, FieldInfo[] remapped)
+    {
+        public Action<object, object>? CopyValues { get; } = copyValues;
+        public FieldInfo[] Remapped { get; } = remapped;
+
+        public static TypeFields Of(Type type, List<FieldInfo> fields)
+        {
+            var direct = fields.Where(f => f.FieldType.IsValueType && !f.IsInitOnly).ToList();
+            var remapped = fields.Except(direct).ToArray();
+            if (direct.Count == 0 || type.IsValueType) return new TypeFields(null, fields.ToArray());
+            var source = Expression.Parameter(typeof(object), "source");
+            var target = Expression.Parameter(typeof(object), "target");
+            var from = Expression.Variable(type, "from");
+            var to = Expression.Variable(type, "to");
+            var body = new List<Expression> { Expression.Assign(from, Expression.Convert(source, type)), Expression.Assign(to, Expression.Convert(target, type)) };
+            foreach (var field in direct) body.Add(Expression.Assign(Expression.Field(to, field), Expression.Field(from, field)));
+            var copy = Expression.Lambda<Action<object, object>>(Expression.Block([from, to], body), source, target).Compile();
+            return new TypeFields(copy, remapped);
+        }
+    }
 }

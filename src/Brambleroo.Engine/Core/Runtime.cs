@@ -344,8 +344,10 @@ public sealed class Runtime
         obj.Id = _nextInstanceId--;
         _objects.Add(obj);
         _tags.Add(obj);
-        foreach (var component in obj.Components) joined.Add(component);
-        foreach (var child in obj.Transform.Children) Register(child.GameObject, joined);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++) joined.Add(components[i]);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) Register(children[i].GameObject, joined);
     }
 
     /// <summary>Keeps an object (moved to the top of the hierarchy) alive across scene switches.</summary>
@@ -406,17 +408,20 @@ public sealed class Runtime
 
     private void MarkDestroyed(GameObject obj)
     {
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component.IsDestroyed) continue;
             if (component.IsAwake && (component.Callbacks & Callbacks.OnDestroy) != 0)
-                Guard(component, "OnDestroy", component.OnDestroy);
+                Call(component, CallbackPhase.OnDestroy);
             ForgetComponent(component);
         }
         obj.IsDestroyed = true;
         _tags.Remove(obj, obj.Tag);
         _objectsNeedCompacting = true;
-        foreach (var child in obj.Transform.Children) MarkDestroyed(child.GameObject);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) MarkDestroyed(children[i].GameObject);
     }
 
     private void DestroyComponentNow(Component component)
@@ -424,7 +429,7 @@ public sealed class Runtime
         if (component.IsDestroyed) return;
         Disable(component);
         if (component.IsAwake && (component.Callbacks & Callbacks.OnDestroy) != 0)
-            Guard(component, "OnDestroy", component.OnDestroy);
+            Call(component, CallbackPhase.OnDestroy);
         ForgetComponent(component);
         component.GameObject.RemoveComponentEntry(component);
     }
@@ -560,14 +565,14 @@ public sealed class Runtime
     {
         if (component.IsAwake || component.IsDestroyed) return;
         component.IsAwake = true;
-        if ((component.Callbacks & Callbacks.Awake) != 0) Guard(component, "Awake", component.Awake);
+        if ((component.Callbacks & Callbacks.Awake) != 0) Call(component, CallbackPhase.Awake);
     }
 
     private void Enable(Component component)
     {
         if (!component.IsAwake || component.IsEnabledCalled || !component.IsActiveAndEnabled) return;
         component.IsEnabledCalled = true;
-        if ((component.Callbacks & Callbacks.OnEnable) != 0) Guard(component, "OnEnable", component.OnEnable);
+        if ((component.Callbacks & Callbacks.OnEnable) != 0) Call(component, CallbackPhase.OnEnable);
         if (!component.IsEnabledCalled) return;
         if (component.IsStarted) ListForFrames(component);
         else if (!component.PendingStart)
@@ -584,26 +589,30 @@ public sealed class Runtime
         _fixedUpdates.Remove(component);
         _updates.Remove(component);
         _lateUpdates.Remove(component);
-        if ((component.Callbacks & Callbacks.OnDisable) != 0) Guard(component, "OnDisable", component.OnDisable);
+        if ((component.Callbacks & Callbacks.OnDisable) != 0) Call(component, CallbackPhase.OnDisable);
     }
 
     /// <summary>Disables every component under <paramref name="obj"/> that was live, and ends their routines.</summary>
     private void DisableTree(GameObject obj)
     {
-        foreach (var component in obj.Components)
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            Disable(component);
-            Routines.StopAll(component);
+            Disable(components[i]);
+            Routines.StopAll(components[i]);
         }
-        foreach (var child in obj.Transform.Children)
-            if (child.GameObject.ActiveSelf) DisableTree(child.GameObject);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].GameObject.ActiveSelf) DisableTree(children[i].GameObject);
     }
 
     private static void CollectActiveTree(GameObject obj, List<Component> into)
     {
         if (!obj.ActiveSelf) return;
-        foreach (var component in obj.Components) into.Add(component);
-        foreach (var child in obj.Transform.Children) CollectActiveTree(child.GameObject, into);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++) into.Add(components[i]);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectActiveTree(children[i].GameObject, into);
     }
 
     private void RunPendingStarts()
@@ -617,7 +626,7 @@ public sealed class Runtime
                 component.PendingStart = false;
                 if (component.IsStarted || !component.IsEnabledCalled || component.IsDestroyed) continue;
                 component.IsStarted = true;
-                if ((component.Callbacks & Callbacks.Start) != 0) Guard(component, "Start", component.Start);
+                if ((component.Callbacks & Callbacks.Start) != 0) Call(component, CallbackPhase.Start);
                 if (component.IsEnabledCalled) ListForFrames(component);
             }
             _startingNow.Clear();
@@ -634,7 +643,8 @@ public sealed class Runtime
 
     // ----- Calling components safely -----
 
-    private enum CallbackPhase { FixedUpdate, Update, LateUpdate }
+    // Named as the callbacks are: a failure is logged under the phase's name.
+    private enum CallbackPhase { FixedUpdate, Update, LateUpdate, Awake, OnEnable, OnDisable, Start, OnDestroy }
 
     private void Call(Component component, CallbackPhase phase)
     {
@@ -644,7 +654,12 @@ public sealed class Runtime
             {
                 case CallbackPhase.FixedUpdate: component.FixedUpdate(); break;
                 case CallbackPhase.Update: component.Update(); break;
-                default: component.LateUpdate(); break;
+                case CallbackPhase.LateUpdate: component.LateUpdate(); break;
+                case CallbackPhase.Awake: component.Awake(); break;
+                case CallbackPhase.OnEnable: component.OnEnable(); break;
+                case CallbackPhase.OnDisable: component.OnDisable(); break;
+                case CallbackPhase.Start: component.Start(); break;
+                default: component.OnDestroy(); break;
             }
         }
         catch (Exception e)

@@ -129,6 +129,42 @@ public class LifecycleTests
         Assert.True(runtime.Log.Contains("Thrower"));
     }
 
+    [Theory]
+    [InlineData("Awake")]
+    [InlineData("OnEnable")]
+    [InlineData("Start")]
+    [InlineData("OnDisable")]
+    [InlineData("OnDestroy")]
+    public void A_throwing_lifecycle_callback_is_logged_under_its_name_and_the_object_still_ends(string callback)
+    {
+        var runtime = TestRuntime.Create();
+        var obj = new GameObject("faulty");
+        obj.AddComponent<LifecycleThrower>().Failing = callback;
+        runtime.Add(obj);
+        runtime.Frame(TestRuntime.Frame60);
+        runtime.Destroy(obj);
+        runtime.Frame(TestRuntime.Frame60);
+
+        Assert.True(runtime.Log.Contains($"LifecycleThrower).{callback} threw"), callback);
+        Assert.True(obj.IsDestroyed);
+    }
+
+    private sealed class LifecycleThrower : Component
+    {
+        public string Failing = "";
+
+        protected internal override void Awake() => Fail(nameof(Awake));
+        protected internal override void OnEnable() => Fail(nameof(OnEnable));
+        protected internal override void Start() => Fail(nameof(Start));
+        protected internal override void OnDisable() => Fail(nameof(OnDisable));
+        protected internal override void OnDestroy() => Fail(nameof(OnDestroy));
+
+        private void Fail(string callback)
+        {
+            if (callback == Failing) throw new InvalidOperationException(callback);
+        }
+    }
+
     private sealed class Thrower : Component
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");

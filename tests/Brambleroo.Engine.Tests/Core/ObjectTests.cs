@@ -35,6 +35,20 @@ public class ObjectTests
     }
 
     [Fact]
+    public void A_copy_of_a_copy_keeps_value_fields_of_every_kind_and_leaves_runtime_state_fresh()
+    {
+        var runtime = TestRuntime.Create();
+        var template = new GameObject("tuned");
+        var tuned = template.AddComponent<Tuned>();
+        tuned.Set(speed: 2.5f, lives: 3, armed: true, mode: DayPart.Dusk, at: new Vector2(7, 8), kept: 9L);
+
+        var copy = runtime.Instantiate(runtime.Instantiate(template)).GetComponent<Tuned>()!;
+
+        Assert.Equal((2.5f, 3, true, DayPart.Dusk, new Vector2(7, 8), 9L), copy.Values);
+        Assert.Equal(0, copy.Counter);
+    }
+
+    [Fact]
     public void Template_numbers_are_derived_from_the_name_and_copies_get_their_own()
     {
         var a = new GameObject("Hero");
@@ -149,6 +163,37 @@ public class ObjectTests
     private static void AssertNear(Vector2 expected, Vector2 actual)
     {
         Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+
+    public enum DayPart { Dawn, Noon, Dusk }
+
+    public class TunedBase : Component
+    {
+        private float _speed;
+        protected float Speed { get => _speed; set => _speed = value; }
+    }
+
+    public sealed class Tuned : TunedBase
+    {
+        public int Lives;
+        public bool Armed;
+        public DayPart Mode;
+        public Vector2 At;
+        private readonly long _kept;
+        [NonSerialized] public int Counter;
+
+        public Tuned() { }
+
+        private Tuned(long kept) => _kept = kept;
+
+        public (float, int, bool, DayPart, Vector2, long) Values => (Speed, Lives, Armed, Mode, At, _kept);
+
+        public void Set(float speed, int lives, bool armed, DayPart mode, Vector2 at, long kept)
+        {
+            Speed = speed;
+            (Lives, Armed, Mode, At, Counter) = (lives, armed, mode, at, 5);
+            typeof(Tuned).GetField(nameof(_kept), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(this, kept);
+        }
     }
 
     public sealed class Linker : Component
