@@ -111,6 +111,7 @@ public static class NativeAdsSet
         text.Color = color;
         text.Alignment = anchor == Anchor.Stretch ? Anchor.Center : alignment;
         text.WordWrap = wrap;
+        text.Plain = LevelBaseWidgets.IsDarkInk(color);
         text.RaycastTarget = false;
         return text;
     }
