@@ -17,6 +17,9 @@ internal sealed class MainMenuWorldPanels
     public const string LevelsName = "LevelsChoose";
     public const string WorldsBackName = "WorldsBack";
     public const string LevelsBackName = "LevelsBack";
+
+    // Bottom left, clear of the banner advert along the bottom's middle.
+    private static readonly Vector2 BackButtonOffset = new(32f, -36f);
     public const string BuyName = "Buy";
     public const string NotEnoughWorldName = "NotEnoWorld";
     public const string NotEnoughOkName = "NotEnoWorldOk";
@@ -65,7 +68,7 @@ internal sealed class MainMenuWorldPanels
             first ??= card;
         }
         var back = _widgets.IconTextButton(panel.Transform, WorldsBackName, "Back", "icon_back", _home.OpenStartMenu,
-            Anchor.Bottom, new Vector2(0f, -36f), LevelBaseWidgets.ButtonSize);
+            Anchor.BottomLeft, BackButtonOffset, LevelBaseWidgets.ButtonSize);
         var focus = panel.AddComponent<PanelFocus>();
         focus.FirstFocus = first;
         focus.CancelButton = back;
@@ -78,7 +81,7 @@ internal sealed class MainMenuWorldPanels
         var panel = _widgets.ShadedPanel(_canvas, LevelsName);
         for (var world = 1; world <= LevelNames.Worlds; world++) WorldGroups[world - 1] = LevelGroup(panel.Transform, catalog, world);
         var back = _widgets.IconTextButton(panel.Transform, LevelsBackName, "Back", "icon_back", _home.OpenWorldChoose,
-            Anchor.Bottom, new Vector2(0f, -36f), LevelBaseWidgets.ButtonSize);
+            Anchor.BottomLeft, BackButtonOffset, LevelBaseWidgets.ButtonSize);
         panel.AddComponent<PanelFocus>().CancelButton = back;
         panel.SetActive(false);
         return panel;
