@@ -151,14 +151,16 @@ public sealed class ShareSheet
 
         var sheet = OverlayParts.Box(panel.Transform, "Sheet", Paper, Anchor.Bottom, Vector2.Zero, SheetSize, new Vector2(0.5f, 1f)).Transform;
         OverlayParts.Box(sheet, "Handle", Quiet, Anchor.Top, new Vector2(0f, 12f), new Vector2(72f, 8f)).RaycastTarget = false;
-        OverlayParts.Label(sheet, "Title", Title, 36f, Ink, Anchor.Top, new Vector2(0f, 36f), new Vector2(780f, 40f));
+        OverlayParts.Label(sheet, "Title", Title, 36f, Ink, Anchor.Top, new Vector2(0f, 36f), new Vector2(780f, 40f)).Plain = true;
         var card = OverlayParts.Box(sheet, "Card", Card, Anchor.Top, new Vector2(0f, 96f), new Vector2(780f, 236f)).Transform;
         card.GameObject.GetComponent<Image>()!.RaycastTarget = false;
         var subject = OverlayParts.Label(card, "Subject", Subject, 28f, Ink, Anchor.Top, new Vector2(0f, 20f), new Vector2(740f, 32f));
         subject.Alignment = Anchor.Left;
+        subject.Plain = true;
         var message = OverlayParts.Label(card, "Message", Message, 24f, Muted, Anchor.Top, new Vector2(0f, 68f), new Vector2(740f, 156f));
         message.Alignment = Anchor.TopLeft;
         message.WordWrap = true;
+        message.Plain = true;
 
         _buttons = OverlayParts.Filling(sheet, "Buttons");
         _copy = SheetButton(_buttons.Transform, CopyButtonName, CopyCaption, Action, Color.White, new Vector2(-130f, -28f), new Vector2(460f, 76f), Copy);
@@ -166,6 +168,7 @@ public sealed class ShareSheet
         cancel.Control = ControlNames.Cancel;
         cancel.NavigableWithControl = true;
         _status = OverlayParts.Label(sheet, StatusName, string.Empty, 36f, Action, Anchor.Bottom, new Vector2(0f, -44f), new Vector2(600f, 44f));
+        _status.Plain = true;
         return panel;
     }
 
@@ -174,7 +177,8 @@ public sealed class ShareSheet
         var box = OverlayParts.Box(parent, name, fill, Anchor.Bottom, offset, size);
         var button = box.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
-        OverlayParts.Label(box.Transform, "Label", caption, 32f, ink, Anchor.Stretch, Vector2.Zero, Vector2.Zero);
+        // Dark words on the light button go without the font's outline; white ones keep it.
+        OverlayParts.Label(box.Transform, "Label", caption, 32f, ink, Anchor.Stretch, Vector2.Zero, Vector2.Zero).Plain = ink != Color.White;
         return button;
     }
 }
