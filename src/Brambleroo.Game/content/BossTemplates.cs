@@ -182,11 +182,8 @@ public static class BossTemplates
 
     private static GameObject BuildBurst(Runtime runtime)
     {
-        var burst = new GameObject(StoneBurstName);
-        AddSprite(runtime, burst, "stone_burst_0", ProjectileTemplates.SortingOrder);
-        ClipAnimator.Add(burst, runtime, Atlas, "stone_burst");
+        var burst = OneShotEffect.Build(runtime, StoneBurstName, Atlas, "stone_burst", BurstLifeTime);
         burst.AddComponent<PlaySoundOnSpawn>().clip = runtime.Audio.Clip(BurstSound);
-        burst.AddComponent<AutoDestroy>().destroyAfterTime = BurstLifeTime;
         return burst;
     }
 

@@ -362,13 +362,6 @@ public static class HazardTemplates
         return renderer;
     }
 
-    /// <summary>An effect that plays its clip once where it is made and then removes itself.</summary>
-    private static GameObject Effect(Runtime runtime, string name, string clip)
-    {
-        var effect = new GameObject(name);
-        Sprite(effect, runtime.Content.Sprite(EffectsAtlas, clip + "_0")).SortingOrder = ProjectileTemplates.SortingOrder;
-        ClipAnimator.Add(effect, runtime, EffectsAtlas, clip);
-        effect.AddComponent<AutoDestroy>().destroyAfterTime = EffectLife;
-        return effect;
-    }
+    private static GameObject Effect(Runtime runtime, string name, string clip) =>
+        OneShotEffect.Build(runtime, name, EffectsAtlas, clip, EffectLife);
 }

@@ -211,15 +211,6 @@ public static class MonsterTemplates
         return obj;
     }
 
-    /// <summary>A short effect that plays its clip once and removes itself.</summary>
-    private static GameObject Effect(Runtime runtime, string name, string clip, float life)
-    {
-        var effect = new GameObject(name);
-        var look = effect.AddComponent<SpriteRenderer>();
-        look.Sprite = runtime.Content.Sprite(Atlas, clip + "_0");
-        look.SortingOrder = ProjectileTemplates.SortingOrder;
-        ClipAnimator.Add(effect, runtime, Atlas, clip);
-        effect.AddComponent<AutoDestroy>().destroyAfterTime = life;
-        return effect;
-    }
+    private static GameObject Effect(Runtime runtime, string name, string clip, float life) =>
+        OneShotEffect.Build(runtime, name, Atlas, clip, life);
 }

@@ -97,14 +97,6 @@ public static class ProjectileTemplates
     }
 
     /// <summary>A pop that plays its clip once where the projectile disappeared and then removes itself.</summary>
-    private static GameObject BuildEffect(Runtime runtime, string name, string clip)
-    {
-        var effect = new GameObject(name);
-        var renderer = effect.AddComponent<SpriteRenderer>();
-        renderer.Sprite = runtime.Content.Sprite(CombatAtlas, clip + "_0");
-        renderer.SortingOrder = SortingOrder;
-        ClipAnimator.Add(effect, runtime, CombatAtlas, clip);
-        effect.AddComponent<AutoDestroy>().destroyAfterTime = PopLifeTime;
-        return effect;
-    }
+    private static GameObject BuildEffect(Runtime runtime, string name, string clip) =>
+        OneShotEffect.Build(runtime, name, CombatAtlas, clip, PopLifeTime);
 }
